@@ -1,0 +1,126 @@
+namespace PopVolley.Platform;
+
+/// <summary>What a host hands the engine: where saves live, the clock, the seed and the sound output.</summary>
+public sealed record GameHostOptions
+{
+    public string DataPath { get; init; } = Storage.DefaultPath();
+    public IClock Clock { get; init; } = new SystemClock();
+    public int? Seed { get; init; }
+    public IAudioBackend? AudioBackend { get; init; }
+    public int ScreenWidth { get; init; } = 720;
+    public int ScreenHeight { get; init; } = 1280;
+}
+
+/// <summary>
+/// Owns time, input, audio, storage, clock, random, log and screen, and runs one frame at a time in a fixed order:
+/// input → UI pointer events → pending Starts → fixed steps (FixedUpdate, then trigger contacts) → Update →
+/// delayed calls and timed sequences → animators → particles → audio fades → UI layout → end-of-frame
+/// destruction → scene change. Drawing is the host's, from <see cref="BuildRenderList"/>.
+/// </summary>
+public sealed class GameHost
+{
+    private readonly Dictionary<Type, object> _services = [];
+    private readonly SceneRenderer _renderer = new();
+    private string? _pendingScene;
+
+    public GameHost(GameHostOptions options)
+    {
+        Storage = new Storage(options.DataPath);
+        Clock = options.Clock;
+        Random = options.Seed is int seed ? new GameRandom(seed) : new GameRandom();
+        Audio = new AudioManager(options.AudioBackend ?? new NullAudioBackend());
+        Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+    }
+
+    public GameTime Time { get; } = new();
+    public InputState Input { get; } = new();
+    public AudioManager Audio { get; }
+    public Storage Storage { get; }
+    public IClock Clock { get; }
+    public GameRandom Random { get; }
+    public DebugLog Log { get; } = new();
+    public Screen Screen { get; } = new();
+    public SceneManager Scenes { get; } = new();
+    public Scene? ActiveScene { get; private set; }
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to close the application after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Registers a game-level service (vibration output, leaderboard platform) that components can look up.</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out object? s) ? (T)s : null;
+
+    /// <summary>Loads a scene by name; from inside a frame the change happens between frames.</summary>
+    public void LoadScene(string name)
+    {
+        if (!Scenes.Contains(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        if (ActiveScene == null) SwitchScene(name);
+        else _pendingScene = name;
+    }
+
+    private void SwitchScene(string name)
+    {
+        ActiveScene?.Unload();
+        var scene = new Scene(this, name);
+        ActiveScene = scene;
+        Scenes.Build(name, scene);
+        scene.Load();
+        scene.Ui.UpdateLayout();
+    }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
+    public void Step(float realDelta)
+    {
+        Input.BeginFrame();
+        Time.BeginFrame(realDelta);
+        Scene? scene = ActiveScene;
+        if (scene != null)
+        {
+            scene.Ui.ProcessPointer(Input);
+            scene.RunPendingStarts();
+            int steps = Time.TakeFixedSteps();
+            for (int i = 0; i < steps; i++)
+            {
+                scene.RunFixedUpdate();
+                scene.Physics.Step(scene);
+            }
+            scene.RunUpdate();
+            scene.Scheduler.Step();
+            StepAnimators(scene, Time.DeltaTime);
+            StepParticles(scene, Time.DeltaTime);
+        }
+        Audio.Update(Time.UnscaledDeltaTime);
+        if (scene != null)
+        {
+            scene.Ui.UpdateLayout();
+            scene.EndFrame();
+        }
+        if (_pendingScene != null)
+        {
+            string next = _pendingScene;
+            _pendingScene = null;
+            SwitchScene(next);
+        }
+    }
+
+    private static void StepAnimators(Scene scene, float dt)
+    {
+        List<Animator> list = scene.Animators;
+        for (int i = 0; i < list.Count; i++) list[i].Step(dt);
+    }
+
+    private static void StepParticles(Scene scene, float dt)
+    {
+        List<ParticleSystem> list = scene.ParticleSystems;
+        for (int i = 0; i < list.Count; i++) list[i].Step(dt);
+    }
+
+    /// <summary>Fills <paramref name="list"/> with this frame's picture: the world through the main camera, then the UI in hierarchy order.</summary>
+    public void BuildRenderList(RenderList list)
+    {
+        list.Clear();
+        if (ActiveScene != null) _renderer.Build(ActiveScene, list);
+    }
+}

@@ -1,0 +1,155 @@
+namespace PopVolley.Platform;
+
+/// <summary>
+/// Trigger contacts between 2D colliders. Only layer pairs switched on in the matrix are tested. Each step finds
+/// the touching pairs; a pair that was not touching in the previous step reports its begin to both sides, first
+/// collider (lower id) first, pairs in the order of their colliders' ids, so the callback order is repeatable.
+/// </summary>
+public sealed class PhysicsWorld
+{
+    public const int LayerCount = 32;
+
+    private readonly bool[] _matrix = new bool[LayerCount * LayerCount];
+    private readonly List<Collider2D>[] _byLayer = new List<Collider2D>[LayerCount];
+    private HashSet<long> _contacts = new(256);
+    private HashSet<long> _next = new(256);
+    private readonly List<(Collider2D A, Collider2D B)> _began = new(64);
+    private readonly List<(Collider2D A, Collider2D B)> _ended = new(64);
+    private readonly Dictionary<int, Collider2D> _byId = new(256);
+    private readonly List<long> _scratchKeys = new(64);
+
+    public PhysicsWorld()
+    {
+        for (int i = 0; i < LayerCount; i++) _byLayer[i] = new List<Collider2D>(32);
+        Array.Fill(_matrix, true);
+    }
+
+    /// <summary>Pairs tested in the last step (for benchmarks and tests of the broad phase).</summary>
+    public int PairsTestedLastStep { get; private set; }
+
+    public int ContactCount => _contacts.Count;
+
+    public void SetLayerCollision(int a, int b, bool collide)
+    {
+        _matrix[a * LayerCount + b] = collide;
+        _matrix[b * LayerCount + a] = collide;
+    }
+
+    /// <summary>Switches every pair off; the scene then lists the pairs it cares about.</summary>
+    public void ClearLayerCollisions() => Array.Fill(_matrix, false);
+
+    public bool GetLayerCollision(int a, int b) => _matrix[a * LayerCount + b];
+
+    internal void Register(Collider2D c)
+    {
+        List<Collider2D> list = _byLayer[c.Node.Layer & (LayerCount - 1)];
+        // Keep each layer's list in id order so the walk order never depends on enable order.
+        int i = list.Count;
+        while (i > 0 && list[i - 1].Id > c.Id) i--;
+        list.Insert(i, c);
+        _byId[c.Id] = c;
+    }
+
+    internal void Unregister(Collider2D c)
+    {
+        foreach (List<Collider2D> list in _byLayer)
+            if (list.Remove(c)) break;
+        _byId.Remove(c.Id);
+        _scratchKeys.Clear();
+        foreach (long key in _contacts)
+            if ((int)(key >> 32) == c.Id || (int)key == c.Id) _scratchKeys.Add(key);
+        foreach (long key in _scratchKeys) _contacts.Remove(key);
+    }
+
+    private static long Key(Collider2D a, Collider2D b) => a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    internal void Step(Scene scene)
+    {
+        _next.Clear();
+        _began.Clear();
+        _ended.Clear();
+        int tested = 0;
+        for (int la = 0; la < LayerCount; la++)
+        {
+            List<Collider2D> a = _byLayer[la];
+            if (a.Count == 0) continue;
+            for (int lb = la; lb < LayerCount; lb++)
+            {
+                if (!_matrix[la * LayerCount + lb]) continue;
+                List<Collider2D> b = _byLayer[lb];
+                if (b.Count == 0) continue;
+                for (int i = 0; i < a.Count; i++)
+                {
+                    int jStart = la == lb ? i + 1 : 0;
+                    for (int j = jStart; j < b.Count; j++)
+                    {
+                        tested++;
+                        Collider2D ca = a[i], cb = b[j];
+                        if (!Overlaps(ca, cb)) continue;
+                        long key = Key(ca, cb);
+                        _next.Add(key);
+                        if (!_contacts.Contains(key)) _began.Add(ca.Id < cb.Id ? (ca, cb) : (cb, ca));
+                    }
+                }
+            }
+        }
+        PairsTestedLastStep = tested;
+        foreach (long key in _contacts)
+        {
+            if (_next.Contains(key)) continue;
+            if (_byId.TryGetValue((int)(key >> 32), out Collider2D? x) && _byId.TryGetValue((int)key, out Collider2D? y)) _ended.Add((x, y));
+        }
+        (_contacts, _next) = (_next, _contacts);
+
+        if (_began.Count > 1) _began.Sort(static (p, q) => p.A.Id != q.A.Id ? p.A.Id.CompareTo(q.A.Id) : p.B.Id.CompareTo(q.B.Id));
+        for (int i = 0; i < _began.Count; i++)
+        {
+            (Collider2D ca, Collider2D cb) = _began[i];
+            Dispatch(ca, cb, begin: true);
+            Dispatch(cb, ca, begin: true);
+        }
+        for (int i = 0; i < _ended.Count; i++)
+        {
+            (Collider2D ca, Collider2D cb) = _ended[i];
+            Dispatch(ca, cb, begin: false);
+            Dispatch(cb, ca, begin: false);
+        }
+    }
+
+    private static void Dispatch(Collider2D self, Collider2D other, bool begin)
+    {
+        if (self.IsDestroyed) return;
+        IReadOnlyList<Component> comps = self.Node.Components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            Component c = comps[i];
+            if (!c.IsActiveAndEnabled) continue;
+            if (begin) c.OnTriggerEnter2D(other);
+            else c.OnTriggerExit2D(other);
+        }
+    }
+
+    private static bool Overlaps(Collider2D a, Collider2D b)
+    {
+        Vector2 pa = a.WorldCenter, pb = b.WorldCenter;
+        if (a is CircleCollider2D ca)
+        {
+            if (b is CircleCollider2D cb)
+            {
+                float r = ca.WorldRadius + cb.WorldRadius;
+                return Vector2.DistanceSquared(pa, pb) < r * r;
+            }
+            return CircleBox(pa, ca.WorldRadius, pb, b.WorldHalfExtents);
+        }
+        if (b is CircleCollider2D cb2) return CircleBox(pb, cb2.WorldRadius, pa, a.WorldHalfExtents);
+        Vector2 ha = a.WorldHalfExtents, hb = b.WorldHalfExtents;
+        return Math.Abs(pa.X - pb.X) < ha.X + hb.X && Math.Abs(pa.Y - pb.Y) < ha.Y + hb.Y;
+    }
+
+    private static bool CircleBox(Vector2 c, float r, Vector2 boxCenter, Vector2 half)
+    {
+        Vector2 d = c - boxCenter;
+        Vector2 closest = Vector2.Clamp(d, -half, half);
+        return Vector2.DistanceSquared(d, closest) < r * r;
+    }
+}

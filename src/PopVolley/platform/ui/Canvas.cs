@@ -1,0 +1,6 @@
+namespace PopVolley.Platform;
+
+/// <summary>The root of a UI tree; its node's world space is the screen in pixels, origin at the bottom-left.</summary>
+public sealed class Canvas : Component
+{
+}
