@@ -1,8 +1,7 @@
-using System.Text.Json.Nodes;
 using System.Text;
+using System.Text.Json.Nodes;
 using PopVolley.Data;
 using PopVolley.Game;
-using PopVolley.Services;
 using static PopVolley.Data.CDataManager;
 
 namespace PopVolley.Tests.Data;

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using PopVolley.Data;
-using PopVolley.Game;
 using PopVolley.Services;
 
 namespace PopVolley.Tests.Data;

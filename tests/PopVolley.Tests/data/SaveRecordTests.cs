@@ -1,6 +1,5 @@
 using PopVolley.Data;
 using PopVolley.Game;
-using PopVolley.Services;
 using static PopVolley.Data.CDataManager;
 
 namespace PopVolley.Tests.Data;
