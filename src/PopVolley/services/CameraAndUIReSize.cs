@@ -42,7 +42,31 @@ public sealed class CameraAndUIReSize : Component
 
     public void SettingValue()
     {
-        _ = _fReferenceAspect;
-        _ = _fOriginOrthographicSize;
+        Camera? cam = Scene.MainCamera;
+        if (cam == null) return;
+        _fReferenceAspect = _fReferenceResolution.X / _fReferenceResolution.Y;
+        if (MathF.Abs(_fReferenceAspect - cam.Aspect) < 0.005f)
+        {
+            cam.OrthographicSize = _fOriginOrthographicSize;
+            foreach (RectTransform cover in _arrRTCoverUI) cover.Node.SetActive(false);
+            return;
+        }
+        if (_fReferenceAspect > cam.Aspect)
+        {
+            cam.OrthographicSize = _fReferenceResolution.X * 0.01f * Host.Screen.Height / Host.Screen.Width * 0.5f;
+            if (_canvasScalerMain != null) _canvasScalerMain.MatchWidthOrHeight = 0f;
+            _bIsReferencePointWidth = true;
+        }
+        else
+        {
+            if (_canvasScalerMain != null) _canvasScalerMain.MatchWidthOrHeight = 1f;
+            _bIsReferencePointWidth = false;
+        }
+        Invoke(nameof(CoverUIResize), 0.2f, CoverUIResize);
+    }
+
+    /// <summary>Sizes the two covers to the strips outside the reference area.</summary>
+    public void CoverUIResize()
+    {
     }
 }
