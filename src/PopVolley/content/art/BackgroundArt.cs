@@ -132,11 +132,11 @@ internal static class BackgroundArt
         c.DrawRect(0, FloorTop + 6, Width, 24, shade);
     }
 
-    /// <summary>A lollipop, a palm or a pine: shapes drawn along the skyline.</summary>
+    /// <summary>A three-tier pine standing on <paramref name="baseY"/>.</summary>
     public static void Pine(SKCanvas c, float x, float baseY, float h, SKColor colour)
     {
-        using var trunk = Ink.Fill(Ink.Darken(colour, 0.45f));
-        c.DrawRect(x - h * 0.04f, baseY - h * 0.2f, h * 0.08f, h * 0.2f, trunk);
+        using var trunk = Ink.Fill(Ink.Mix(colour, Ink.Hex("#5A3A22"), 0.7f));
+        c.DrawRect(x - h * 0.025f, baseY - h * 0.2f, h * 0.05f, h * 0.2f, trunk);
         using var leaf = Ink.Fill(colour);
         for (int i = 0; i < 3; i++)
         {

@@ -412,9 +412,13 @@ internal static class BackgroundScenes
         Sky(c, "#1A0A14", "#5A1420", "#C8402A", "#FF8A3A");
         Glow(c, 360, 620, 240, Ink.Hex("#FF8A3A"), 0.5f);
         // Smoke plume.
-        using (var smoke = Ink.Fill(Ink.Alpha(Ink.Hex("#3A2A30"), 0.75f)))
-            for (int i = 0; i < 7; i++)
-                c.DrawCircle(360 + MathF.Sin(i * 1.4f) * 40 + i * 12, 560 - i * 70, 50 + i * 12, smoke);
+        for (int i = 6; i >= 0; i--)
+        {
+            float x = 360 + MathF.Sin(i * 1.4f) * 40 + i * 14, y = 570 - i * 72, r = 48 + i * 14;
+            SKColor puff = Ink.Mix(Ink.Hex("#5A3A44"), Ink.Hex("#2A1A22"), i / 6f);
+            using var smoke = Ink.Shaded(Ink.Radial(x - r * 0.3f, y - r * 0.3f, r * 1.3f, [Ink.Alpha(Ink.Lighten(puff, 0.15f), 0.9f), Ink.Alpha(puff, 0.8f), Ink.Alpha(puff, 0f)], [0f, 0.6f, 1f]));
+            c.DrawCircle(x, y, r * 1.3f, smoke);
+        }
         using (var mountain = new SKPath())
         {
             mountain.MoveTo(-20, FloorTop);

@@ -153,16 +153,23 @@ internal static class UiArt
             ripple.Color = Ink.Alpha(SKColors.White, 0.4f);
             c.DrawCircle(58, 34, 26, ripple);
         }
+        // A pointing hand: raised index finger over a rounded fist with three folded knuckles.
         using var hand = new SKPath();
-        hand.AddRoundRect(new SKRoundRect(new SKRect(50, 28, 66, 90), 8, 8));
-        hand.AddRoundRect(new SKRoundRect(new SKRect(48, 66, 98, 122), 18, 18));
-        hand.AddRoundRect(new SKRoundRect(new SKRect(64, 58, 78, 80), 7, 7));
-        hand.AddRoundRect(new SKRoundRect(new SKRect(77, 62, 91, 82), 7, 7));
-        hand.AddRoundRect(new SKRoundRect(new SKRect(36, 76, 58, 92), 8, 8));
+        hand.AddRoundRect(new SKRoundRect(new SKRect(49, 28, 67, 92), 9, 9));
+        hand.AddRoundRect(new SKRoundRect(new SKRect(46, 70, 100, 124), 20, 20));
+        hand.AddRoundRect(new SKRoundRect(new SKRect(64, 62, 80, 92), 8, 8));
+        hand.AddRoundRect(new SKRoundRect(new SKRect(77, 66, 93, 94), 8, 8));
+        hand.AddRoundRect(new SKRoundRect(new SKRect(89, 72, 103, 98), 7, 7));
+        hand.AddRoundRect(new SKRoundRect(new SKRect(32, 80, 60, 98), 9, 9));
         using SKPath merged = hand.Simplify() ?? hand;
-        using (var edge = Ink.Stroke(Navy, 5f)) c.DrawPath(merged, edge);
-        using (var skin = Ink.Shaded(Ink.Vertical(28, 122, Ink.Hex("#FFFFFF"), Ink.Hex("#E6ECF8")))) c.DrawPath(merged, skin);
-        using (var nail = Ink.Fill(Ink.Hex("#FFD0DA"))) c.DrawRoundRect(new SKRect(53, 31, 63, 41), 4, 4, nail);
+        using (var edge = Ink.Stroke(Navy, 6f)) c.DrawPath(merged, edge);
+        using (var skin = Ink.Shaded(Ink.Vertical(28, 124, Ink.Hex("#FFFFFF"), Ink.Hex("#E2E9F6")))) c.DrawPath(merged, skin);
+        using (var crease = Ink.Stroke(Ink.Alpha(Navy, 0.35f), 2f))
+        {
+            c.DrawLine(80, 80, 80, 92, crease);
+            c.DrawLine(92, 84, 92, 96, crease);
+        }
+        using (var nail = Ink.Fill(Ink.Hex("#FFD0DA"))) c.DrawRoundRect(new SKRect(53, 31, 63, 42), 4, 4, nail);
         ArtFont.DrawCentered(c, "TAP", 72, 143, 26, SKColors.White, Navy, 6f);
     });
 

@@ -15,7 +15,8 @@ public sealed class ArtContactSheet
         GameArt art = GameArt.Generate();
         var all = art.EnumerateAll().ToList();
         Write("art-sheet.png", all.Where(e => e.Catalogue != "Backgrounds").ToList(), 1000, 1f);
-        Write("art-balls.png", all.Where(e => e.Catalogue.StartsWith("BallSprites") || e.Catalogue == "HyperBall").ToList(), 1170, 1.5f);
+        Write("art-balls.png", all.Where(e => e.Catalogue.StartsWith("BallSprites") || e.Catalogue == "HyperBall").ToList(), 1170, 1.5f,
+            (c, cat, idx, r) => DrawNumber(c, art, cat, idx, r));
         Write("art-backgrounds.png", all.Where(e => e.Catalogue == "Backgrounds").ToList(), 1900, 0.36f);
         Write("art-misc.png", all.Where(e => !e.Catalogue.StartsWith("Ball") && !e.Catalogue.StartsWith("UI") && e.Catalogue != "Backgrounds"
             && e.Catalogue != "HyperBall" && !e.Catalogue.StartsWith("Splash")).ToList(), 1400, 1.6f);
@@ -25,7 +26,24 @@ public sealed class ArtContactSheet
         Assert.True(File.Exists(Path.Combine(OutDir, "art-sheet.png")));
     }
 
-    private static void Write(string file, List<(string Catalogue, int Index, Sprite Sprite)> items, int width, float scale)
+    /// <summary>The number as the game shows it: white digits with the design's outline colour, 0.8 of the ball.</summary>
+    private static void DrawNumber(SKCanvas c, GameArt art, string catalogue, int index, SKRect r)
+    {
+        bool hyper = catalogue == "HyperBall";
+        Color o = hyper ? new Color(0.9f, 0.2f, 0.5f) : art.BallFontColors[int.Parse(catalogue[12..^1])][index];
+        string text = hyper ? "?" : (index * 40 + 7).ToString();
+        using var font = new SKFont(PopVolley.Content.Art.ArtFont.Typeface, r.Height * 0.42f);
+        font.MeasureText(text, out SKRect b);
+        float x = r.MidX - b.MidX, y = r.MidY - b.MidY;
+        using var stroke = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = r.Height * 0.07f, StrokeJoin = SKStrokeJoin.Round,
+            Color = new SKColor((byte)(o.R * 255), (byte)(o.G * 255), (byte)(o.B * 255)) };
+        using var fill = new SKPaint { IsAntialias = true, Color = SKColors.White };
+        c.DrawText(text, x, y, SKTextAlign.Left, font, stroke);
+        c.DrawText(text, x, y, SKTextAlign.Left, font, fill);
+    }
+
+    private static void Write(string file, List<(string Catalogue, int Index, Sprite Sprite)> items, int width, float scale,
+        Action<SKCanvas, string, int, SKRect>? overlay = null)
     {
         const int Pad = 14, Label = 18;
         // Lay the cells out in rows.
@@ -55,6 +73,7 @@ public sealed class ArtContactSheet
             var dest = new SKRect(px, py, px + sprite.Rect.Width * scale, py + sprite.Rect.Height * scale);
             c.DrawRect(dest, frame);
             c.DrawImage(image, dest, sampling);
+            overlay?.Invoke(c, cat, idx, dest);
             c.DrawText($"{cat}:{idx}", px, py + ph - 4, SKTextAlign.Left, font, text);
         }
         using SKImage snap = surface.Snapshot();
