@@ -39,9 +39,11 @@ public sealed class GameAudio
     public AudioClip[] Hits { get; }
 
     /// <summary>Makes every clip. The music, by far the largest, is rendered on a worker thread alongside the rest.</summary>
-    public static GameAudio Generate()
+    public static GameAudio Generate() => Generate(musicOnWorker: true);
+
+    internal static GameAudio Generate(bool musicOnWorker)
     {
-        Task<AudioClip> music = Task.Run(Bgm0.Render);
+        Task<AudioClip> music = musicOnWorker ? Task.Run(Bgm0.Render) : Task.FromResult(Bgm0.Render());
         var fx = new AudioClip[(int)SndFXType.NUMBEROFTYPES];
         fx[(int)SndFXType.BOUNCE] = SoundEffects.Bounce();
         fx[(int)SndFXType.CLICK] = SoundEffects.Click();
