@@ -153,6 +153,7 @@ public sealed class AudioManager
             }
             PushVolume(v);
         }
+        Backend.Update();
     }
 
     private int Start(AudioClip clip, AudioCategory category, float volume, bool loop, bool keepAcrossScenes, float fadeIn, float fadeOut)

@@ -26,4 +26,8 @@ public interface IAudioBackend
 
     /// <summary>False once a non-looping voice has played to its end or the voice was stopped.</summary>
     bool IsVoicePlaying(int voice);
+
+    /// <summary>Called once per frame after the manager has made that frame's changes: a streaming backend refills
+    /// its buffers here (a looping music stream, for one).</summary>
+    void Update();
 }

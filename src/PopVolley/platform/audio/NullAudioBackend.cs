@@ -19,4 +19,8 @@ public sealed class NullAudioBackend : IAudioBackend
     }
 
     public bool IsVoicePlaying(int voice) => true;
+
+    public void Update()
+    {
+    }
 }

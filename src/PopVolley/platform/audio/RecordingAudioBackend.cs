@@ -66,4 +66,8 @@ public sealed class RecordingAudioBackend : IAudioBackend
     }
 
     public bool IsVoicePlaying(int voice) => _byHandle.TryGetValue(voice, out RecordedVoice? v) && v.IsPlaying;
+
+    public void Update()
+    {
+    }
 }
