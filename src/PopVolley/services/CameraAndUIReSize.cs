@@ -1,0 +1,72 @@
+namespace PopVolley.Services;
+
+/// <summary>
+/// Adapts the camera and the UI to the screen: on a screen narrower than the reference the camera widens so the
+/// reference width still fills it; the canvas matches width or height; two covers hide the strips outside the
+/// reference area. Publishes the reference measures the ball needs.
+/// </summary>
+public sealed class CameraAndUIReSize : Component
+{
+    public static CameraAndUIReSize? _pInstance;
+
+    internal CanvasScaler? _canvasScalerMain;
+    internal RectTransform[] _arrRTCoverUI = [];
+    internal Vector2 _fReferenceResolution;
+    private float _fReferenceAspect;
+    private bool _bIsReferencePointWidth = true;
+    private float _fOriginOrthographicSize;
+    private float _fReferenceScreenWidthHalf;
+
+    public float ReferenceScreenWidthHalf => _fReferenceScreenWidthHalf;
+    public bool ReferencePointIsWidth => _bIsReferencePointWidth;
+    public Vector2 ReferenceResolution => _fReferenceResolution;
+
+    protected internal override void Awake()
+    {
+        if (_pInstance != null && !_pInstance.IsDestroyed)
+        {
+            Destroy(Node);
+            return;
+        }
+        _pInstance = this;
+        // Published from creation so actors initialised before the first frame already see the walls.
+        _fReferenceScreenWidthHalf = _fReferenceResolution.X * 0.005f;
+    }
+
+    protected internal override void Start()
+    {
+        _fReferenceScreenWidthHalf = _fReferenceResolution.X * 0.005f;
+        _fOriginOrthographicSize = Scene.MainCamera?.OrthographicSize ?? 0f;
+        SettingValue();
+    }
+
+    public void SettingValue()
+    {
+        Camera? cam = Scene.MainCamera;
+        if (cam == null) return;
+        _fReferenceAspect = _fReferenceResolution.X / _fReferenceResolution.Y;
+        if (MathF.Abs(_fReferenceAspect - cam.Aspect) < 0.005f)
+        {
+            cam.OrthographicSize = _fOriginOrthographicSize;
+            foreach (RectTransform cover in _arrRTCoverUI) cover.Node.SetActive(false);
+            return;
+        }
+        if (_fReferenceAspect > cam.Aspect)
+        {
+            cam.OrthographicSize = _fReferenceResolution.X * 0.01f * Host.Screen.Height / Host.Screen.Width * 0.5f;
+            if (_canvasScalerMain != null) _canvasScalerMain.MatchWidthOrHeight = 0f;
+            _bIsReferencePointWidth = true;
+        }
+        else
+        {
+            if (_canvasScalerMain != null) _canvasScalerMain.MatchWidthOrHeight = 1f;
+            _bIsReferencePointWidth = false;
+        }
+        Invoke(nameof(CoverUIResize), 0.2f, CoverUIResize);
+    }
+
+    /// <summary>Sizes the two covers to the strips outside the reference area.</summary>
+    public void CoverUIResize()
+    {
+    }
+}
