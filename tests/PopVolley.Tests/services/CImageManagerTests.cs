@@ -5,14 +5,13 @@ using PopVolley.Tests.Platform;
 
 namespace PopVolley.Tests.Services;
 
-[Collection("Singletons")]
 public sealed class CImageManagerTests(GameArtFixture fixture) : IClassFixture<GameArtFixture>
 {
     private readonly GameArt _art = fixture.Art;
 
     private (HeadlessHost Host, CImageManager Manager) StartManager()
     {
-        CImageManager._pInstance = null;
+        GameSingletons.Reset();
         CImageManager? manager = null;
         HeadlessHost host = EngineFixture.Start(scene =>
         {
@@ -25,7 +24,7 @@ public sealed class CImageManagerTests(GameArtFixture fixture) : IClassFixture<G
     [Fact]
     public void The_first_manager_is_the_instance_and_a_second_destroys_its_own_node()
     {
-        CImageManager._pInstance = null;
+        GameSingletons.Reset();
         Node? second = null;
         CImageManager? first = null;
         HeadlessHost host = EngineFixture.Start(scene =>

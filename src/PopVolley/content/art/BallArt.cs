@@ -94,8 +94,8 @@ internal static class BallArt
         using (var gloss = Ink.Shaded(Ink.Vertical(14, 38, Ink.Alpha(SKColors.White, 0.85f), Ink.Alpha(SKColors.White, 0.05f))))
             c.DrawOval(new SKRect(18, 14, 54, 38), gloss);
         c.Restore();
-        using var spec = Ink.Fill(Ink.Alpha(SKColors.White, 0.9f));
-        c.DrawCircle(25, 31, 2.6f, spec);
+        using var glint = Ink.Fill(Ink.Alpha(SKColors.White, 0.9f));
+        c.DrawCircle(25, 31, 2.6f, glint);
     }
 
     private static void Volley(SKCanvas c, SKColor body, int grade)
