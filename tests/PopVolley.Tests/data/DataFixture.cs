@@ -61,7 +61,7 @@ internal sealed class Launch
     /// <summary>Loads the scene and runs the first frame, so the data manager's start-up has run.</summary>
     public static Launch Start(SaveFolder folder, DateTime? now = null, int backgrounds = 10, int balls = 8, Collection? table = null)
     {
-        CDataManager._pInstance = null;
+        GameSingletons.Reset();
         // The catalogue is only read for its sizes and pictures here, so it needs no scene of its own.
         var images = new CImageManager { _arrBGImages = Pictures("bg", backgrounds), _arrBallImages = BallDesigns(balls) };
         CImageManager._pInstance = images;
