@@ -37,6 +37,8 @@ public sealed class GridLayoutGroup : Component, ILayoutElement
     public float MinHeight { get; private set; }
     public float PreferredHeight { get; private set; }
 
+    protected internal override void Awake() => Scene.Ui.Invalidate();
+
     protected internal override void OnEnable() => _dirty = true;
 
     /// <summary>Whether anything that places the cells changed since the last layout (settings, children, own size).</summary>
