@@ -134,7 +134,6 @@ public sealed class RaylibHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             FeedInput(game);
             game.Step(dt);
-            _audio?.Update();
             if (picture != null) picture.Fill(_list, game.Screen.Width, game.Screen.Height);
             else game.BuildRenderList(_list);
             frame++;
