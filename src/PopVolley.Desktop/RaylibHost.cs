@@ -30,6 +30,11 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Runs the game until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
     public static int Run(DesktopOptions options)
     {
+        // A fault on a worker thread (start-up generation) ends the process too; leave the same record of it.
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+        {
+            if (e.ExceptionObject is Exception error) CrashLog.Write(options.DataDir, error);
+        };
         using var host = new RaylibHost(options);
         try
         {
@@ -51,13 +56,19 @@ public sealed class RaylibHost : IDisposable
         _renderer = new RaylibRenderer();
         GameHost game = CreateGame();
         RenderTestPicture? picture = _options.RenderTest ? new RenderTestPicture() : null;
-        RunLoop(game, picture);
+        RunLoop(game, picture, _options.RenderTest ? new RenderTestSound() : null);
         if (_options.Screenshot != null && !_screenshotWritten) DrawFrame(picture, captureTo: _options.Screenshot);
         return _options.Screenshot != null && !_screenshotWritten ? 1 : 0;
     }
 
     private bool OpenWindow()
     {
+        // GLFW here is built for X11 only and raylib does not survive a failed start; say so instead.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        {
+            Console.Error.WriteLine("Could not open a window: no X display (DISPLAY is unset).");
+            return false;
+        }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         WindowSize start = _options.Window ?? new WindowSize(540, 960);
@@ -121,7 +132,7 @@ public sealed class RaylibHost : IDisposable
         else Console.WriteLine($"[info] {line.Text}");
     }
 
-    private void RunLoop(GameHost game, RenderTestPicture? picture)
+    private void RunLoop(GameHost game, RenderTestPicture? picture, RenderTestSound? sound)
     {
         var clock = Stopwatch.StartNew();
         long previous = clock.ElapsedTicks;
@@ -133,6 +144,7 @@ public sealed class RaylibHost : IDisposable
             previous = now;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             FeedInput(game);
+            sound?.Step(game);
             game.Step(dt);
             if (picture != null) picture.Fill(_list, game.Screen.Width, game.Screen.Height);
             else game.BuildRenderList(_list);
