@@ -22,6 +22,18 @@ public sealed class QuadBatch
         Rlgl.TexCoord2f(uv1.X, uv0.Y); Rlgl.Vertex2f(tr.X, tr.Y);
     }
 
+    /// <summary>A triangle rides in the quad run as a quad whose last corner repeats its third, so it batches with quads.</summary>
+    public void AddTriangle(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color color)
+    {
+        Use(texture);
+        (byte r, byte g, byte bl, byte al) = Premultiplied(color);
+        Rlgl.Color4ub(r, g, bl, al);
+        Rlgl.TexCoord2f(uvA.X, uvA.Y); Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(uvB.X, uvB.Y); Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(uvC.X, uvC.Y); Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.TexCoord2f(uvC.X, uvC.Y); Rlgl.Vertex2f(c.X, c.Y);
+    }
+
     /// <summary>Closes the open run; needed before anything that changes GPU state (scissor, blend, read-back).</summary>
     public void Flush()
     {

@@ -40,6 +40,7 @@ public sealed class RaylibRenderer : IDisposable
             switch (item.Kind)
             {
                 case DrawKind.Quad: DrawQuad(item); break;
+                case DrawKind.Triangle: DrawTriangle(item); break;
                 case DrawKind.Text: _text.Draw(item); break;
                 case DrawKind.ClipBegin: PushClip(item.Source); break;
                 case DrawKind.ClipEnd: PopClip(); break;
@@ -74,6 +75,20 @@ public sealed class RaylibRenderer : IDisposable
         var uv0 = new Vector2(s.X / tex.Width, s.Y / tex.Height);
         var uv1 = new Vector2(s.XMax / tex.Width, s.YMax / tex.Height);
         _batch.Add(tex.Id, uv0, uv1, item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
+    }
+
+    private void DrawTriangle(in DrawItem item)
+    {
+        if (item.Color.A <= 0f) return;
+        if (item.Texture == null)
+        {
+            var centre = new Vector2(0.5f);
+            _batch.AddTriangle(_white.Id, item.TopLeft, item.TopRight, item.BottomRight, centre, centre, centre, item.Color);
+            return;
+        }
+        RaylibTexture tex = Resolve(item.Texture);
+        var toUv = new Vector2(1f / tex.Width, 1f / tex.Height);
+        _batch.AddTriangle(tex.Id, item.TopLeft, item.TopRight, item.BottomRight, item.UvA * toUv, item.UvB * toUv, item.UvC * toUv, item.Color);
     }
 
     private RaylibTexture Resolve(Texture texture)

@@ -27,6 +27,28 @@ public sealed class RenderTestPicture
         Clips(list, s);
         Alignments(list, s);
         Sizes(list, s);
+        RadialFills(list, s);
+    }
+
+    /// <summary>Fans of triangles as a radial fill would emit them: a textured three-quarter disc and a solid third.</summary>
+    private void RadialFills(RenderList list, float s)
+    {
+        Fan(list, _ball, new Vector2(345 * s, 900 * s), 40 * s, 0.75f, Color.White);
+        Fan(list, null, new Vector2(460 * s, 900 * s), 40 * s, 0.33f, Color.FromHex("#30C080"));
+    }
+
+    private static void Fan(RenderList list, Texture? tex, Vector2 c, float r, float fill, Color color)
+    {
+        const int Segments = 24;
+        float n = tex?.Width ?? 1, half = n / 2;
+        int count = (int)MathF.Ceiling(Segments * fill);
+        for (int i = 0; i < count; i++)
+        {
+            // Clockwise from twelve o'clock, as a filled dial reads.
+            float a0 = MathF.Tau * i / Segments, a1 = MathF.Tau * Math.Min(i + 1, Segments * fill) / Segments;
+            Vector2 d0 = new(MathF.Sin(a0), -MathF.Cos(a0)), d1 = new(MathF.Sin(a1), -MathF.Cos(a1));
+            list.AddTriangle(tex, c, c + d0 * r, c + d1 * r, new(half, half), new Vector2(half) + d0 * half, new Vector2(half) + d1 * half, color);
+        }
     }
 
     private void Markers(RenderList list, float s)
@@ -104,7 +126,7 @@ public sealed class RenderTestPicture
             Text(list, "Ag9", new RectF(x, y, 200 * s, 60 * s), size * s, Color.White, Color.FromHex("#C03060"), Math.Max(1f, size / 16f) * s, TextAlign.LowerLeft);
             x += size * 2.2f * s;
         }
-        var wrap = new RectF(300 * s, y, 220 * s, 140 * s);
+        var wrap = new RectF(300 * s, y - 5 * s, 220 * s, 62 * s);
         Frame(list, wrap, Ink, 1f * s);
         Text(list, "Long words wrap inside their box,\nand line breaks hold.", wrap, 18 * s, Ink, Color.Clear, 0, TextAlign.UpperCenter);
         Text(list, "Score 1,234,567", new RectF(20 * s, 880 * s, 260 * s, 50 * s), 30 * s, Color.FromHex("#FFF2A0"), Ink, 3 * s, TextAlign.MiddleLeft);
