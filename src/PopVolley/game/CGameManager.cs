@@ -93,7 +93,7 @@ public sealed partial class CGameManager : Component
         if (_dataLevel == null || _dataLevel.dataArray.Length == 0)
             throw new TableException($"Table '{Level.FileName}' has no rows; at least one is needed.");
         if (_dataBulletSpeed == null || _dataBulletSpeed.dataArray.Length == 0)
-            throw new TableException($"Table '{BulletSpeed.FileName}' has no rows; at least one is needed.");
+            throw new TableException($"Table '{Game.BulletSpeed.FileName}' has no rows; at least one is needed.");
     }
 
     protected internal override void Update()

@@ -157,7 +157,7 @@ public sealed class Scene
         for (int i = 0; i < count; i++)
         {
             Component? c = _updateList[i];
-            if (c != null && c._started && c.WantsFixedUpdate && c._enabledInScene) c.FixedUpdate();
+            if (c != null && c._started && c.WantsFixedUpdate && c._enabledInScene && !c.IsDestroyed) c.FixedUpdate();
         }
     }
 
@@ -168,7 +168,7 @@ public sealed class Scene
         for (int i = 0; i < count; i++)
         {
             Component? c = _updateList[i];
-            if (c != null && c._started && c.WantsUpdate && c._enabledInScene) c.Update();
+            if (c != null && c._started && c.WantsUpdate && c._enabledInScene && !c.IsDestroyed) c.Update();
         }
     }
 
