@@ -49,7 +49,118 @@ public sealed partial class CBall : Component
         set => _tr = value;
     }
 
-    public void DoInit(int typeidx, int grade, float baseHealthPoint, bool isDivide, bool isHyper) { }
+    /// <summary>Prepares a ball fresh from the pool; a split child (<paramref name="isDivide"/>) keeps the place its parent gave it.</summary>
+    public void DoInit(int typeidx, int grade, float baseHealthPoint, bool isDivide, bool isHyper)
+    {
+        _iGrade = grade;
+        _bIsInit = true;
+        _iTypeIndex = typeidx;
+        GameRandom random = Host.Random;
+        _fHMoveSpeed = _fHorizontalMoveSpeed + random.Range(0f, _fHorizontalMoveSpeedCorrection);
+        _fBaseHealthPoint = baseHealthPoint;
+        _bIsHyper = isHyper;
+        _fGravityAcceleration = 0f;
+        _fHyperColorChangeTimeStack = 0f;
+        float radius = Radius;
+        _collider.Radius = radius;
+        _fHealthPoint = _fBaseHealthPoint * (grade + 1);
 
-    public void DoRemove(bool isShowEffect) { }
+        UIValueSetting();
+
+        if (_bIsHyper)
+        {
+            _textNumber!.Text = _strQMark;
+            _textNumber.OutlineColor = RandomOpaqueColor(random);
+        }
+        else
+        {
+            _textNumber!.Text = NumberText(_fHealthPoint);
+            _textNumber.OutlineColor = CImageManager._pInstance!.GetBallFontColor(_iTypeIndex, _iGrade);
+        }
+
+        if (isDivide)
+        {
+            _eProgress = PROGRESS.BOUNCE_UP;
+            _fGravityAcceleration = _fDivideJumpPower;
+        }
+        else
+        {
+            float half = CameraAndUIReSize._pInstance!.ReferenceScreenWidthHalf;
+            float x;
+            if (random.Range(0, 2) == 0)
+            {
+                _bIsDirLeft = true;
+                x = half + radius;
+            }
+            else
+            {
+                _bIsDirLeft = false;
+                x = -half - radius;
+            }
+            _tr.Position = new Vector3(x, CGameManager._pInstance!.BallSpawnYPosition, 0f);
+            _eProgress = PROGRESS.SPAWN;
+        }
+
+        UITransformSetting();
+    }
+
+    /// <summary>Takes the ball off the field, with its burst effect when <paramref name="isShowEffect"/>.</summary>
+    public void DoRemove(bool isShowEffect)
+    {
+        CGameManager game = CGameManager._pInstance!;
+        CObjectPool pool = CObjectPool._pInstance!;
+        if (isShowEffect)
+        {
+            Node effect = pool.GetObject(pool.DestroyEffectPref)!;
+            effect.SetActive(true);
+            effect.GetRequiredComponent<CDestroyEffect>().DoInit(game.TrParentParticles, _tr.Position);
+        }
+        game.RemoveBall(false, this);
+        if (_pBallImage != null) pool.PoolObject(_pBallImage.TR);
+        _eProgress = PROGRESS.NULL;
+        _bIsInit = false;
+        pool.PoolObject(_tr);
+    }
+
+    /// <summary>Collider radius for the current grade.</summary>
+    internal float Radius => DefaultBallColliderRadius + ReferenceBallGradeMargin * _iGrade;
+
+    protected internal override void Update()
+    {
+        CGameManager game = CGameManager._pInstance!;
+        if (game.GameState == CGameManager.GAME_STATE.PLAYING) BallMove(game);
+
+        if (_bIsHyper)
+        {
+            _fHyperColorChangeTimeStack += Host.Time.DeltaTime;
+            if (_fHyperColorChangeTimeStack > HyperColorChangeTerm)
+            {
+                if (_textNumber != null) _textNumber.OutlineColor = RandomOpaqueColor(Host.Random);
+                _fHyperColorChangeTimeStack = 0f;
+            }
+        }
+    }
+
+    protected internal override void OnTriggerEnter2D(Collider2D other)
+    {
+        string tag = other.Tag;
+        if (tag == _strBullet)
+        {
+            // A bullet spent on another ball in this same step is already back in the pool.
+            if (!other.Node.ActiveSelf || !_bIsInit) return;
+            CGameManager game = CGameManager._pInstance!;
+            CObjectPool._pInstance!.PoolObject(other.Node);
+            CBullet? bullet = other.Node.GetComponent<CBullet>();
+            if (bullet != null) game.RemoveBullet(false, bullet);
+            CSoundManager._pInstance!.PlayHitSound(game.CharacterType);
+            GetDamage();
+        }
+        else if (tag == _strPlayer)
+        {
+            CGameManager._pInstance!.GameOver();
+        }
+    }
+
+    private static Color RandomOpaqueColor(GameRandom random) =>
+        new(random.Range(0f, 1f), random.Range(0f, 1f), random.Range(0f, 1f), 1f);
 }

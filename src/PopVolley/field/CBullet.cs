@@ -16,5 +16,27 @@ public sealed class CBullet : Component
 
     protected internal override void Awake() => _tr = Node;
 
-    public void DoInit(int typeIdx, Vector3 position, float speed) { }
+    /// <summary>Places a bullet fresh from the pool; its speed becomes the speed of every bullet in flight.</summary>
+    public void DoInit(int typeIdx, Vector3 position, float speed)
+    {
+        _ = typeIdx;
+        _tr.Position = position;
+        _fMoveSpeed = speed;
+    }
+
+    protected internal override void Update()
+    {
+        CGameManager game = CGameManager._pInstance!;
+        if (game.GameState != CGameManager.GAME_STATE.PLAYING) return;
+        float dt = Host.Time.SmoothDeltaTime;
+        Vector3 p = _tr.Position;
+        p.Y += _fMoveSpeed * dt;
+        _tr.Position = p;
+        if (_bRotate) _trImage.Rotate(_fImageRotateSpeed * dt);
+        if (p.Y > _fEndPositionY)
+        {
+            CObjectPool._pInstance!.PoolObject(_tr);
+            game.RemoveBullet(false, this);
+        }
+    }
 }

@@ -8,5 +8,15 @@ public sealed class CDestroyEffect : Component
 
     public Node TR => _tr;
 
-    public void DoInit(Node parent, Vector3 position) { }
+    protected internal override void Start() => _ps.StopAction = ParticleSystem.StopActionKind.Callback;
+
+    /// <summary>Places the burst at <paramref name="position"/> under <paramref name="parent"/> and starts it.</summary>
+    public void DoInit(Node parent, Vector3 position)
+    {
+        _tr.Position = position;
+        _tr.SetParent(parent, true);
+        _ps.Play();
+    }
+
+    protected internal override void OnParticleSystemStopped() => CObjectPool._pInstance!.PoolObject(_tr);
 }

@@ -7,6 +7,23 @@ public sealed class CHitParticle : Component
     internal Node _tr = null!;
     internal ParticleSystem _psMain = null!;
 
-    public void DoInit(Node plane, Vector3 position) { }
-    public void DoPlay() { }
+    protected internal override void Awake()
+    {
+        _psMain = _ps;
+        _ps.StopAction = ParticleSystem.StopActionKind.Callback;
+    }
+
+    /// <summary>Places the effect at <paramref name="position"/> under <paramref name="plane"/>, which is also its particles' floor.</summary>
+    public void DoInit(Node plane, Vector3 position)
+    {
+        _ps.CollisionPlane = plane;
+        // Read at every start, so a newly chosen background colours the next hits, not those already playing.
+        _psMain.StartColor = CImageManager._pInstance!.GetBGHitParticleColor(CDataManager._pInstance!.SelectedBGIndex);
+        _tr.Position = position;
+        _tr.SetParent(plane, true);
+    }
+
+    public void DoPlay() => _ps.Play();
+
+    protected internal override void OnParticleSystemStopped() => CObjectPool._pInstance!.PoolObject(_tr);
 }
