@@ -62,6 +62,7 @@ public sealed class GameHost
 
     private void SwitchScene(string name)
     {
+        if (ActiveScene != null) Audio.StopSceneAudio();
         ActiveScene?.Unload();
         var scene = new Scene(this, name);
         ActiveScene = scene;

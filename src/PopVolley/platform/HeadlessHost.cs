@@ -14,6 +14,8 @@ public sealed class HeadlessHost
             Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
             Seed = 1234,
         };
+        // Sounds are recorded unless the caller brings its own output.
+        if (Options.AudioBackend == null) Options = Options with { AudioBackend = new RecordingAudioBackend() };
         FrameTime = frameTime;
         Host = new GameHost(Options);
     }
@@ -24,6 +26,10 @@ public sealed class HeadlessHost
     public Scene Scene => Host.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
     public DebugLog Log => Host.Log;
     public ManualClock? Clock => Host.Clock as ManualClock;
+
+    /// <summary>The recorded sounds: every start, volume change and stop, and the voices playing now.</summary>
+    public RecordingAudioBackend Audio => Host.Audio.Backend as RecordingAudioBackend
+        ?? throw new InvalidOperationException("This host was given its own audio backend, not a recorder.");
 
     public void SetScreenSize(int width, int height) => Host.Screen.SetSize(width, height);
 

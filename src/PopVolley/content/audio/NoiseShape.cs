@@ -1,0 +1,8 @@
+namespace PopVolley.Content;
+
+internal enum NoiseShape
+{
+    LowPass,
+    BandPass,
+    HighPass,
+}

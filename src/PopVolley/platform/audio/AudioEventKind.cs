@@ -1,0 +1,9 @@
+namespace PopVolley.Platform;
+
+public enum AudioEventKind
+{
+    Prepare,
+    Start,
+    Volume,
+    Stop,
+}
