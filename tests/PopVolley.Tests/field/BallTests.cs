@@ -49,6 +49,7 @@ public sealed class BallTests
         Assert.False(ball._bIsInit);
         Assert.Empty(w.LiveBalls);
         Assert.Equal(1u, w.Game._iScore);
+        Assert.Equal((2, 1), (w.Played("Hit0"), w.Played("Burst0")));
     }
 
     [Theory]
@@ -79,6 +80,7 @@ public sealed class BallTests
         w.Game._fBulletPower = 10f;
         w.Hit(hyper);
         Assert.Equal(5u, w.Game._iScore);
+        Assert.Equal((1, 0), (w.Played("HYPERBALL"), w.Played("Burst0")));
         Assert.Equal(2, w.LiveBalls.Count);
         Assert.All(w.LiveBalls, b => Assert.Equal((false, "2"), (b.IsHyper, b._textNumber!.Text)));
         Assert.All(w.LiveBalls, b => Assert.NotSame(w.Images.HyperBallImage, b._pBallImage!.ImageBall.Sprite));
@@ -191,9 +193,11 @@ public sealed class BallTests
         w.RunFor(1f);
         Assert.Equal((new Vector3(0f, -4.49f, 0f), CBall.PROGRESS.BOUNCE_DOWN, -3f), (ball.TR.Position, ball._eProgress, ball._fGravityAcceleration));
         Assert.Equal((overlay, spin), (ball._rtBall.Node.Position, ball._rtBall.Node.LocalRotation));
+        Assert.Equal(0, w.Played("BOUNCE"));
         w.Game.SetPause(false);
         w.Step();
         Assert.Equal(CBall.PROGRESS.BOUNCE_UP, ball._eProgress);
+        Assert.Equal(1, w.Played("BOUNCE"));
     }
 
     [Fact]

@@ -31,14 +31,7 @@ internal sealed class FieldWorld
     /// <param name="harmless">The character's collider is off, so a ball near the floor cannot end the game.</param>
     public static FieldWorld Start(int width = 720, int height = 1280, bool harmless = true)
     {
-        CGameManager._pInstance = null;
-        CObjectPool._pInstance = null;
-        CDataManager._pInstance = null;
-        CSoundManager._pInstance = null;
-        CImageManager._pInstance = null;
-        CUIManager._pInstance = null;
-        CSDKManager._pInstance = null;
-        CameraAndUIReSize._pInstance = null;
+        GameSingletons.Reset();
 
         var headless = new HeadlessHost();
         headless.SetScreenSize(width, height);
@@ -58,7 +51,7 @@ internal sealed class FieldWorld
 
             Node managers = scene.CreateNode("Managers");
             managers.Add(new CDataManager());
-            managers.Add(new CSoundManager());
+            managers.Add(SoundManager());
             managers.Add(ImageManager());
             managers.Add(new CUIManager());
             managers.Add(new CSDKManager());
@@ -85,6 +78,25 @@ internal sealed class FieldWorld
     }
 
     private static void RegisterIfNone<T>(ref T? slot, T component) where T : Component => slot ??= component;
+
+    /// <summary>Short silent clips named after what they stand for, so a test can tell which sound started.</summary>
+    private static CSoundManager SoundManager()
+    {
+        static AudioClip Clip(string name) => new(name, new float[64]);
+        return new CSoundManager
+        {
+            _dataBallSound = new BallSound { dataArray = [new BallSoundData { Destroy = 0 }] },
+            _arrBGMSounds = [Clip("BGM0")],
+            _arrFXSounds = Enum.GetValues<CSoundManager.SndFXType>().Where(t => t >= 0 && t < CSoundManager.SndFXType.NUMBEROFTYPES)
+                .Select(t => Clip(t.ToString())).ToArray(),
+            _arrBallSounds = [Clip("Burst0")],
+            _arrShotSounds = [Clip("Shot0")],
+            _arrHitSound = [Clip("Hit0")],
+        };
+    }
+
+    /// <summary>How many times a clip of that name has started.</summary>
+    public int Played(string clip) => Headless.Audio.Started(clip).Count();
 
     /// <summary>Ball pictures 100, 100 and 100 reference pixels wide for grades 0 to 2, so sizes compare by grade alone.</summary>
     private static CImageManager ImageManager()
