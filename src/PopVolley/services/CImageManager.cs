@@ -17,6 +17,16 @@ public sealed class CImageManager : Component
     internal SpriteArray[] _arrCharacterMoveCaseUIImages = [];
     internal Sprite[] _arrHyperDotImages = [];
 
+    protected internal override void Awake()
+    {
+        if (_pInstance != null && !_pInstance.IsDestroyed)
+        {
+            Destroy(Node);
+            return;
+        }
+        _pInstance = this;
+    }
+
     public int BGCount => _arrBGImages.Length;
     public int BallTypeCount => _arrBallImages.Length;
     public Sprite HyperBallImage => _imageHyperBall!;
@@ -27,6 +37,7 @@ public sealed class CImageManager : Component
     public Sprite GetItemSprite(int itemtype, bool isOutline) => _arrItemImages[itemtype]._arrSprite[isOutline ? 1 : 0];
     public Sprite GetConsumeEffectSprite(int itemtype) => _arrConsumeEffectImages[itemtype];
     public Sprite GetBallPortrait(bool isUnLock, int ballindex) => _arrBallPortrait[isUnLock ? ballindex + 1 : 0];
+    public Sprite GetRandomGachaBallImage() => _arrGachaBallImages[Host.Random.Range(0, _arrGachaBallImages.Length)];
     public Sprite GetCharacterMoveCaseImage(int moveType, bool isSelect) => _arrCharacterMoveCaseUIImages[moveType]._arrSprite[isSelect ? 1 : 0];
     public Sprite GetHyperDotImage(bool state) => _arrHyperDotImages[state ? 1 : 0];
 }

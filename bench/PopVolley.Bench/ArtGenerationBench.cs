@@ -1,0 +1,15 @@
+using BenchmarkDotNet.Attributes;
+using PopVolley.Content;
+
+namespace PopVolley.Bench;
+
+/// <summary>Drawing every picture must fit, with the sounds, in the splash screen's two seconds.</summary>
+[MemoryDiagnoser]
+public class ArtGenerationBench
+{
+    [Benchmark(Baseline = true)]
+    public GameArt OneCore() => GameArt.Generate(parallel: false);
+
+    [Benchmark]
+    public GameArt AllCores() => GameArt.Generate();
+}
