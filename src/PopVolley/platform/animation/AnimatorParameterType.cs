@@ -1,0 +1,3 @@
+namespace PopVolley.Platform;
+
+public enum AnimatorParameterType { Bool, Float, Trigger }
