@@ -5,7 +5,18 @@ namespace PopVolley.Tests.Game;
 [Collection(SingletonScenes.Name)]
 public sealed class ObjectPoolTests
 {
-    private static NodeTemplate Template(string name) => new(name, _ => new Node("built"));
+    private static NodeTemplate Template(string name) => new(name, _ =>
+    {
+        var node = new Node("built");
+        node.Add(new Woken());
+        return node;
+    });
+
+    private sealed class Woken : Component
+    {
+        public bool IsAwake;
+        protected internal override void Awake() => IsAwake = true;
+    }
 
     private static (HeadlessHost host, CObjectPool pool) Start(NodeTemplate[] templates, int[] amounts, bool canGrow = true)
     {
@@ -55,6 +66,7 @@ public sealed class ObjectPoolTests
         Assert.Same(second, pool.GetObject(a));
         Node grown = pool.GetObject(a)!;
         Assert.Equal("A", grown.Name);
+        Assert.True(grown.GetRequiredComponent<Woken>().IsAwake);
         Assert.Empty(pool.pooledObjects[0]);
 
         grown.SetActive(true);
