@@ -54,4 +54,21 @@ public sealed class BallOverlayTests
         CBall ball = w.BallAt(Vector3.Zero, CBall.PROGRESS.BOUNCE_UP, grade: 1);
         Assert.Equal(ball._pBallImage!.RTNumber!.Size.Y * 0.45f, ball._textNumber!.FontSize, 3);
     }
+
+    [Fact]
+    public void A_hit_pops_the_overlay_and_flashes_it_white_then_it_settles()
+    {
+        FieldWorld w = FieldWorld.Start();
+        CBall ball = w.BallAt(Vector3.Zero, CBall.PROGRESS.BOUNCE_UP, baseHealth: 10f);
+        Node root = ball._rtBall!.Node;
+        Image flash = root.Find("Flash")!.GetRequiredComponent<Image>();
+        w.Step();
+        Assert.Equal((1f, 0f), (root.LocalScale.X, flash.Color.A));
+        w.Hit(ball);
+        w.Step(3);
+        Assert.True(root.LocalScale.X > 1.02f);
+        Assert.True(flash.Color.A > 0.1f);
+        w.RunFor(0.3f);
+        Assert.Equal((1f, 0f), (root.LocalScale.X, flash.Color.A));
+    }
 }

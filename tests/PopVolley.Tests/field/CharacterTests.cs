@@ -126,4 +126,32 @@ public sealed class CharacterTests
         Assert.DoesNotContain(true, c._bIsShadowMove);
         Assert.Equal(3, c._bIsShadowMove.Length);
     }
+
+    [Fact]
+    public void Firing_shows_the_muzzle_frame_and_walking_steps_the_legs_facing_the_drag()
+    {
+        FieldWorld w = Playing(CGameManager.MOVE_TYPE.NORMAL);
+        CCharacter_00 c = w.Character;
+        SpriteRenderer top = c._animatorTop.Node.GetRequiredComponent<SpriteRenderer>();
+        SpriteRenderer legs = c._animatorBottom.Node.GetRequiredComponent<SpriteRenderer>();
+        Sprite idleTop = top.Sprite!;
+        w.Headless.TouchDown(new Vector2(360f, 100f));
+        w.Game._fShotTime = 0.001f;
+        w.Step(2);
+        Assert.NotSame(idleTop, top.Sprite);
+
+        var seen = new HashSet<Sprite>();
+        for (int i = 0; i < 30; i++)
+        {
+            w.Headless.TouchDown(new Vector2(360f - i, 100f));
+            w.Step();
+            seen.Add(legs.Sprite!);
+        }
+        Assert.Equal(2, seen.Count);
+        Assert.Equal(-1f, c._animatorBottom.Node.LocalScale.X);
+
+        w.Game.IsPlayTouched = false;
+        w.Step(2);
+        Assert.Same(idleTop, top.Sprite);
+    }
 }

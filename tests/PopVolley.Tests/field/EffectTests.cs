@@ -26,4 +26,25 @@ public sealed class EffectTests
         Assert.Equal(after, Playing(w).Single(p => p != first)._ps.StartColor);
         Assert.Equal(before, first._ps.StartColor);
     }
+
+    [Fact]
+    public void Effects_play_out_after_the_field_is_cleared_and_return_to_the_pool_when_their_emitters_stop()
+    {
+        FieldWorld w = FieldWorld.Start();
+        CBall ball = w.BallAt(new Vector3(1f, 2f, 0f), CBall.PROGRESS.BOUNCE_UP, baseHealth: 2f);
+        w.Hit(ball);
+        w.Hit(ball);
+        CHitParticle[] hits = [.. Playing(w)];
+        CDestroyEffect burst = w.Game.TrParentParticles.Children.Select(n => n.GetComponent<CDestroyEffect>()).OfType<CDestroyEffect>().Single(e => e.Node.ActiveSelf);
+        Assert.Equal(2, hits.Length);
+        Assert.True(burst._ps.IsPlaying);
+        w.Step();
+        Assert.True(burst._ps.ParticleCount > 0);
+
+        w.Game.ClearObjects();
+        w.Game.SetPause(true);
+        Assert.True(w.Headless.RunUntil(() => !burst.Node.ActiveSelf && hits.All(h => !h.Node.ActiveSelf), 5f));
+        Assert.All(hits, h => Assert.Equal(1, w.IdleCount(h.Node)));
+        Assert.Equal(1, w.IdleCount(burst.Node));
+    }
 }
