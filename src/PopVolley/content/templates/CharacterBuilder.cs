@@ -66,13 +66,13 @@ public static class CharacterBuilder
         bottom.LocalPosition = new Vector3(0f, HipY, 0f);
         SpriteRenderer legsImage = bottom.Add(new SpriteRenderer { Sprite = legs, SortingOrder = FieldTemplates.SortingCharacter });
         Animator bottomAnim = bottom.Add(new Animator());
-        FieldAnimations.SetUpBottom(bottomAnim, legsImage, legs, legsStep);
+        FieldAnimations.SetUpBottom(bottomAnim, legs, legsStep);
 
         Node top = owner.CreateChild("Top");
         top.LocalPosition = new Vector3(0f, HipY, 0f);
         SpriteRenderer topImage = top.Add(new SpriteRenderer { Sprite = body, SortingOrder = FieldTemplates.SortingCharacter });
         Animator topAnim = top.Add(new Animator());
-        FieldAnimations.SetUpTop(topAnim, topImage, body, bodyFire);
+        FieldAnimations.SetUpTop(topAnim, body, bodyFire, HipY);
 
         Node fire = owner.CreateChild("FirePoint");
         fire.LocalPosition = FirePoint;

@@ -20,6 +20,12 @@ public sealed record FieldSprites(
     /// <summary>A white disc the ball overlay flashes with; drawn here because it only needs to be a mask.</summary>
     public Sprite FlashDisc { get; init; } = Disc("BallFlash", 64);
 
+    /// <summary>The field's pictures out of the game's art.</summary>
+    public static FieldSprites From(GameArt art) => new(
+        art.CharacterBody, art.CharacterBodyFire, art.CharacterLegs, art.CharacterLegsStep,
+        art.CharacterShadowBody, art.CharacterShadowLegs, art.GroundShadow, art.Bullet,
+        art.ParticleDot, art.BurstShard, art.BurstRing);
+
     /// <summary>Flat placeholders: the character's parts are 100 reference pixels wide, body pivot at its bottom, legs at their top.</summary>
     public static FieldSprites Placeholder()
     {

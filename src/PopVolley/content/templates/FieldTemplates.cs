@@ -49,7 +49,7 @@ public static class FieldTemplates
         Label label = number.Add(new Label { OutlineWidth = 3f, FontSize = 36f, Alignment = TextAlign.MiddleCenter });
 
         Animator animator = node.Add(new Animator());
-        FieldAnimations.SetUpBallHit(animator, node, flash);
+        FieldAnimations.SetUpBallHit(animator);
 
         node.Add(new CBallImg { _rtBall = root, _rtNumber = number.Rect, _textNumber = label, _imageBall = image, _animator = animator });
         return node;
