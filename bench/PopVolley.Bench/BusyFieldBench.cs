@@ -28,8 +28,8 @@ public class BusyFieldBench
     [GlobalSetup]
     public void Setup()
     {
-        CGameManager._pInstance = null;
-        CObjectPool._pInstance = null;
+        foreach (Type t in typeof(GameHost).Assembly.GetTypes())
+            t.GetField("_pInstance", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)?.SetValue(null, null);
         _host = new HeadlessHost();
         _host.Host.SetService<IVibrationOutput>(new RecordingVibrationOutput());
         Level shipped = Level.LoadEmbedded();
@@ -38,6 +38,7 @@ public class BusyFieldBench
         // A volley every frame from four fire points, and slow bullets: the sky stays full even under low balls.
         var speeds = new BulletSpeed([new BulletSpeedData { Speed = 2f, FPS = 120f }]);
         FieldScene? field = null;
+        CDataManager? data = null;
         _host.Host.Scenes.Register("Busy", scene =>
         {
             Node cam = scene.CreateNode("Main Camera");
@@ -48,16 +49,12 @@ public class BusyFieldBench
             CanvasScaler scaler = canvasNode.Add(new CanvasScaler());
             Node pixel = scene.CreateUINode("PixelCanvas");
             pixel.Add(new Canvas());
-            Node managers = scene.CreateNode("Managers");
-            CDataManager data = managers.Add(new CDataManager());
-            CDataManager._pInstance ??= data;
-            CSoundManager sound = managers.Add(new CSoundManager());
-            CSoundManager._pInstance ??= sound;
-            CImageManager images = managers.Add(Images());
-            CImageManager._pInstance ??= images;
-            managers.Add(new CUIManager());
-            managers.Add(new CSDKManager());
-            managers.Add(new CameraAndUIReSize { _canvasScalerMain = scaler, _fReferenceResolution = new Vector2(720, 1280) });
+            data = scene.CreateNode("DataManager").Add(new CDataManager());
+            scene.CreateNode("SoundManager").Add(Sounds());
+            scene.CreateNode("ImageManager").Add(Images());
+            scene.CreateNode("UIManager").Add(new CUIManager());
+            scene.CreateNode("SDKManager").Add(new CSDKManager());
+            scene.CreateNode("CameraAndUIReSize").Add(new CameraAndUIReSize { _canvasScalerMain = scaler, _fReferenceResolution = new Vector2(720, 1280) });
             field = FieldSceneBuilder.Build(scene, canvas, pixel, null, new Level([last]), speeds);
             field.Controller._pUIInGamePanel = canvasNode.CreateUIChild("InGame").Add(new CUIInGamePanel());
             field.Controller._pUIResultPanel = canvasNode.CreateUIChild("Result").Add(new CUIResultPanel());
@@ -65,6 +62,7 @@ public class BusyFieldBench
             field.Character.Node.GetComponent<BoxCollider2D>()!.Enabled = false;
         });
         _host.LoadScene("Busy");
+        CDataManager._pInstance ??= data;
         _host.Step();
         _game = field!.Controller;
         _pool = field.Pool;
@@ -78,6 +76,22 @@ public class BusyFieldBench
         for (int i = 0; i < 60 * 20; i++) Frame();
         if (_game._listBallStack.Count < last.Maxballcount || BulletsInFlight <= 100)
             throw new InvalidOperationException($"Field not busy: {_game._listBallStack.Count} balls, {BulletsInFlight} bullets, hyper {_game._bIsOnHyperMode}, shadows firing {field.Character._bHyperMode}.");
+    }
+
+    /// <summary>A silent clip for every sound the game plays.</summary>
+    private static CSoundManager Sounds()
+    {
+        static AudioClip Clip(string name) => new(name, new float[64]);
+        return new CSoundManager
+        {
+            _dataBallSound = new BallSound { dataArray = [new BallSoundData { Destroy = 0 }] },
+            _arrBGMSounds = [Clip("BGM0")],
+            _arrFXSounds = Enum.GetValues<CSoundManager.SndFXType>().Where(t => t >= 0 && t < CSoundManager.SndFXType.NUMBEROFTYPES)
+                .Select(t => Clip(t.ToString())).ToArray(),
+            _arrBallSounds = [Clip("Burst0")],
+            _arrShotSounds = [Clip("Shot0")],
+            _arrHitSound = [Clip("Hit0")],
+        };
     }
 
     private static CImageManager Images()

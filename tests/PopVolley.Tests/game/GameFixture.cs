@@ -48,14 +48,7 @@ internal sealed class GameWorld
     public static GameWorld Start(LevelData[]? levels = null, BulletSpeedData[]? speeds = null, bool harmless = false, float frameTime = 1f / 60f)
     {
         // Statics of an earlier test's scene would make the new managers stand down.
-        CGameManager._pInstance = null;
-        CObjectPool._pInstance = null;
-        CDataManager._pInstance = null;
-        CSoundManager._pInstance = null;
-        CImageManager._pInstance = null;
-        CUIManager._pInstance = null;
-        CSDKManager._pInstance = null;
-        CameraAndUIReSize._pInstance = null;
+        GameSingletons.Reset();
 
         var headless = new HeadlessHost(frameTime: frameTime);
         headless.SetScreenSize(720, 1280);
@@ -66,6 +59,7 @@ internal sealed class GameWorld
         CUIInGamePanel? hud = null;
         CUIResultPanel? result = null;
         CUIMainPanel? main = null;
+        CDataManager? data = null;
         headless.Host.Scenes.Register("Field", scene =>
         {
             Node cam = scene.CreateNode("Main Camera");
@@ -78,17 +72,12 @@ internal sealed class GameWorld
             Node pixelNode = scene.CreateUINode("PixelCanvas");
             pixelNode.Add(new Canvas());
 
-            Node managers = scene.CreateNode("Managers");
-            // Managers that do not register themselves yet are registered here, as their creation step will.
-            CDataManager data = managers.Add(new CDataManager());
-            CDataManager._pInstance ??= data;
-            CSoundManager sound = managers.Add(new CSoundManager());
-            CSoundManager._pInstance ??= sound;
-            CImageManager images = managers.Add(FilledImageManager());
-            CImageManager._pInstance ??= images;
-            managers.Add(new CUIManager());
-            managers.Add(new CSDKManager());
-            managers.Add(new CameraAndUIReSize { _canvasScalerMain = scaler, _fReferenceResolution = new Vector2(720, 1280) });
+            data = scene.CreateNode("DataManager").Add(new CDataManager());
+            scene.CreateNode("SoundManager").Add(FilledSoundManager());
+            scene.CreateNode("ImageManager").Add(FilledImageManager());
+            scene.CreateNode("UIManager").Add(new CUIManager());
+            scene.CreateNode("SDKManager").Add(new CSDKManager());
+            scene.CreateNode("CameraAndUIReSize").Add(new CameraAndUIReSize { _canvasScalerMain = scaler, _fReferenceResolution = new Vector2(720, 1280) });
 
             hud = Panel<CUIInGamePanel>(canvasNode, "InGamePanel");
             result = Panel<CUIResultPanel>(canvasNode, "ResultPanel");
@@ -103,6 +92,8 @@ internal sealed class GameWorld
             if (harmless) field.Character.Node.GetComponent<BoxCollider2D>()!.Enabled = false;
         });
         headless.LoadScene("Field");
+        // A data manager that does not register itself yet is registered as its creation step would.
+        CDataManager._pInstance ??= data;
         headless.Step();
         return new GameWorld
         {
@@ -120,6 +111,22 @@ internal sealed class GameWorld
     }
 
     /// <summary>Plain pictures and colours for one ball design, both items and the hyper marks.</summary>
+    /// <summary>A silent clip for every sound the game plays.</summary>
+    private static CSoundManager FilledSoundManager()
+    {
+        static AudioClip Clip(string name) => new(name, new float[64]);
+        return new CSoundManager
+        {
+            _dataBallSound = new BallSound { dataArray = [new BallSoundData { Destroy = 0 }] },
+            _arrBGMSounds = [Clip("BGM0")],
+            _arrFXSounds = Enum.GetValues<CSoundManager.SndFXType>().Where(t => t >= 0 && t < CSoundManager.SndFXType.NUMBEROFTYPES)
+                .Select(t => Clip(t.ToString())).ToArray(),
+            _arrBallSounds = [Clip("Burst0")],
+            _arrShotSounds = [Clip("Shot0")],
+            _arrHitSound = [Clip("Hit0")],
+        };
+    }
+
     private static CImageManager FilledImageManager()
     {
         var texture = new Texture("Art", 4, 4, Enumerable.Repeat((byte)255, 4 * 4 * 4).ToArray());
