@@ -30,7 +30,14 @@ public class BusyFieldBench
     {
         foreach (Type t in typeof(GameHost).Assembly.GetTypes())
             t.GetField("_pInstance", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)?.SetValue(null, null);
-        _host = new HeadlessHost();
+        // Sounds play into a backend that keeps nothing: the headless recorder would grow with every shot.
+        _host = new HeadlessHost(new GameHostOptions
+        {
+            DataPath = Path.Combine(Path.GetTempPath(), "popvolley-bench-" + Guid.NewGuid().ToString("N")),
+            Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
+            Seed = 1234,
+            AudioBackend = new NullAudioBackend(),
+        });
         _host.Host.SetService<IVibrationOutput>(new RecordingVibrationOutput());
         Level shipped = Level.LoadEmbedded();
         LevelData last = shipped.dataArray[^1];
@@ -73,7 +80,7 @@ public class BusyFieldBench
         _host.TouchDown(new Vector2(360, 150));
         _game.IsPlayTouched = true;
         // Fill the field, then run long enough that every pool has grown to what the crowd needs.
-        for (int i = 0; i < 60 * 20; i++) Frame();
+        for (int i = 0; i < 60 * 60; i++) Frame();
         if (_game._listBallStack.Count < last.Maxballcount || BulletsInFlight <= 100)
             throw new InvalidOperationException($"Field not busy: {_game._listBallStack.Count} balls, {BulletsInFlight} bullets, hyper {_game._bIsOnHyperMode}, shadows firing {field.Character._bHyperMode}.");
     }
