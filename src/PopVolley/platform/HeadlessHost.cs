@@ -69,5 +69,42 @@ public sealed class HeadlessHost
 
     public void PressBack() => Host.Input.PressBack();
 
+    /// <summary>The centre of a UI node's rectangle in screen pixels (origin bottom-left).</summary>
+    public Vector2 ScreenCentreOf(string path)
+    {
+        Node node = FindNode(path);
+        RectTransform rect = node.Rect ?? throw new InvalidOperationException($"'{path}' is not a UI node.");
+        Vector3 p = node.TransformPoint(new Vector3(rect.LocalRect.Center, 0f));
+        return new Vector2(p.X, p.Y);
+    }
+
+    /// <summary>Presses at the centre of a UI node for one frame and releases in the next, through the real pointer routing.</summary>
+    public void Click(string path) => Click(ScreenCentreOf(path));
+
+    public void Click(Vector2 screenPosition)
+    {
+        TouchDown(screenPosition);
+        Step();
+        TouchUp();
+        Step();
+    }
+
+    /// <summary>Presses at the centre of a UI node and moves by <paramref name="delta"/> in even steps over <paramref name="frames"/> frames, then releases.</summary>
+    public void Drag(string path, Vector2 delta, int frames = 10) => Drag(ScreenCentreOf(path), delta, frames);
+
+    public void Drag(Vector2 from, Vector2 delta, int frames = 10)
+    {
+        frames = Math.Max(1, frames);
+        TouchDown(from);
+        Step();
+        for (int i = 1; i <= frames; i++)
+        {
+            TouchDown(from + delta * (i / (float)frames));
+            Step();
+        }
+        TouchUp();
+        Step();
+    }
+
     public Node FindNode(string path) => Scene.Find(path) ?? throw new InvalidOperationException($"No node at '{path}'.");
 }

@@ -82,6 +82,7 @@ public class Node
         _parent = target;
         target?._children.Add(this);
         AttachToScene(target?.Scene);
+        Scene?.OnHierarchyOrderChanged();
         MarkDirty();
 
         if (keepWorldPosition)

@@ -9,6 +9,8 @@ public enum DrawKind : byte
     /// <summary>Starts clipping to <see cref="DrawItem.Source"/> (screen pixels, top-left origin).</summary>
     ClipBegin,
     ClipEnd,
+    /// <summary>A textured (or solid) triangle through TopLeft, TopRight and BottomRight, with texture coordinates UvA, UvB, UvC.</summary>
+    Triangle,
 }
 
 public enum TextAlign : byte { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
@@ -32,6 +34,8 @@ public struct DrawItem
     /// <summary>Outline thickness in window pixels; 0 for none.</summary>
     public float OutlineWidth;
     public TextAlign Align;
+    /// <summary>Texture coordinates in texture pixels of a triangle's three corners (triangles only).</summary>
+    public Vector2 UvA, UvB, UvC;
 }
 
 /// <summary>A frame's picture as a reusable list of draw items; it grows once and is then reused without allocating.</summary>
@@ -66,6 +70,17 @@ public sealed class RenderList
         d.Texture = texture;
         d.Source = source;
         d.TopLeft = tl; d.TopRight = tr; d.BottomRight = br; d.BottomLeft = bl;
+        d.Color = color;
+    }
+
+    /// <summary>Adds a triangle in window pixels with texture coordinates in texture pixels (ignored without texture).</summary>
+    public void AddTriangle(Texture? texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color color)
+    {
+        ref DrawItem d = ref Add();
+        d.Kind = DrawKind.Triangle;
+        d.Texture = texture;
+        d.TopLeft = a; d.TopRight = b; d.BottomRight = c;
+        d.UvA = uvA; d.UvB = uvB; d.UvC = uvC;
         d.Color = color;
     }
 

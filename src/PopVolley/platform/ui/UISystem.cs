@@ -1,30 +1,432 @@
 namespace PopVolley.Platform;
 
-/// <summary>Per-scene UI: pointer routing to the topmost hit-testable element, canvas layout and drawing.</summary>
+/// <summary>
+/// Per-scene UI: pointer routing to the topmost hit-testable element, canvas layout and drawing. The canvases'
+/// trees are walked once into a flat pre-order array that is reused frame after frame; it is rebuilt only when the
+/// hierarchy changes or UI components appear, and inactive subtrees are skipped with each entry's subtree end.
+/// </summary>
 public sealed class UISystem
 {
+    private static readonly Action<IPointerDownHandler, PointerEventData> s_down = static (h, e) => h.OnPointerDown(e);
+    private static readonly Action<IPointerUpHandler, PointerEventData> s_up = static (h, e) => h.OnPointerUp(e);
+    private static readonly Action<IPointerClickHandler, PointerEventData> s_click = static (h, e) => h.OnPointerClick(e);
+    private static readonly Action<IInitializePotentialDragHandler, PointerEventData> s_initDrag = static (h, e) => h.OnInitializePotentialDrag(e);
+    private static readonly Action<IBeginDragHandler, PointerEventData> s_beginDrag = static (h, e) => h.OnBeginDrag(e);
+    private static readonly Action<IDragHandler, PointerEventData> s_drag = static (h, e) => h.OnDrag(e);
+    private static readonly Action<IEndDragHandler, PointerEventData> s_endDrag = static (h, e) => h.OnEndDrag(e);
+
     private readonly Scene _scene;
+    private UiEntry[] _entries = new UiEntry[256];
+    private int _count;
+    private readonly List<int> _roots = [];
+    private readonly List<int> _rootRank = [];
+    private readonly List<Canvas> _rootCanvases = [];
+    private readonly Dictionary<Node, (Vector2 Size, float Scale)> _carriedSizes = [];
+    private readonly List<Node> _chainA = [];
+    private readonly List<Node> _chainB = [];
+    private int[] _clipEnd = new int[8];
+    private RectF[] _clipRect = new RectF[8];
+    private bool _dirty = true;
+    private int _builtVersion = -1;
+
+    private readonly PointerEventData _pointer = new();
+    private bool _pressing;
+    private Node? _clickNode;
 
     internal UISystem(Scene scene)
     {
         _scene = scene;
     }
 
-    /// <summary>Routes this frame's pointer to UI elements (press, release, click, drag).</summary>
-    internal void ProcessPointer(InputState input)
+    /// <summary>Screen pixels the pointer must travel before a press becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 10f;
+
+    /// <summary>The frame's pointer while a press lasts (read-only use).</summary>
+    public PointerEventData Pointer => _pointer;
+
+    /// <summary>Marks the cached walk stale; UI components call this when they appear or go.</summary>
+    internal void Invalidate() => _dirty = true;
+
+    // ---------------------------------------------------------------- cached walk
+
+    private void EnsureCache()
     {
-        _ = _scene;
-        _ = input;
+        if (!_dirty && _builtVersion == _scene.HierarchyVersion) return;
+        _dirty = false;
+        _builtVersion = _scene.HierarchyVersion;
+
+        _carriedSizes.Clear();
+        for (int i = 0; i < _count; i++) _carriedSizes[_entries[i].Node] = (_entries[i].LastSize, _entries[i].LastScale);
+        int oldCount = _count;
+        _count = 0;
+        _roots.Clear();
+        _rootRank.Clear();
+
+        _rootCanvases.Clear();
+        List<Canvas> canvases = _scene.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            Canvas c = canvases[i];
+            if (c.IsActiveAndEnabled && c.Node.Rect != null && c.Node.Scene == _scene && !HasCanvasAncestor(c.Node)) InsertByHierarchy(c);
+        }
+        for (int i = 0; i < _rootCanvases.Count; i++)
+        {
+            _roots.Add(_count);
+            _rootRank.Add(i);
+            AddEntry(_rootCanvases[i].Node, -1, -1);
+        }
+        if (oldCount > _count) Array.Clear(_entries, _count, oldCount - _count);
+        _carriedSizes.Clear();
     }
 
-    /// <summary>Sizes canvases to the screen and reports rectangles whose size changed.</summary>
+    private static bool HasCanvasAncestor(Node node)
+    {
+        for (Node? p = node.Parent; p != null; p = p.Parent)
+            if (p.GetComponent<Canvas>() is { IsActiveAndEnabled: true }) return true;
+        return false;
+    }
+
+    private void InsertByHierarchy(Canvas canvas)
+    {
+        int at = _rootCanvases.Count;
+        while (at > 0 && CompareHierarchy(_rootCanvases[at - 1].Node, canvas.Node) > 0) at--;
+        _rootCanvases.Insert(at, canvas);
+    }
+
+    /// <summary>Pre-order comparison of two nodes of one scene.</summary>
+    private int CompareHierarchy(Node a, Node b)
+    {
+        Chain(a, _chainA);
+        Chain(b, _chainB);
+        int n = Math.Min(_chainA.Count, _chainB.Count);
+        for (int i = 0; i < n; i++)
+        {
+            if (_chainA[i] == _chainB[i]) continue;
+            return _chainA[i].SiblingIndex.CompareTo(_chainB[i].SiblingIndex);
+        }
+        return _chainA.Count.CompareTo(_chainB.Count);
+    }
+
+    private static void Chain(Node node, List<Node> into)
+    {
+        into.Clear();
+        for (Node? p = node; p != null; p = p.RawParent) into.Add(p);
+        into.Reverse();
+    }
+
+    private void AddEntry(Node node, int parent, int enclosingMask)
+    {
+        if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        int index = _count++;
+        ref UiEntry e = ref _entries[index];
+        RectTransform rect = node.Rect!;
+        e.Node = node;
+        e.Rect = rect;
+        e.Parent = parent;
+        e.ParentMask = enclosingMask;
+        e.Graphic = node.GetComponent<Graphic>();
+        e.RectMask = node.GetComponent<RectMask2D>();
+        e.Grid = node.GetComponent<GridLayoutGroup>();
+        e.Fitter = node.GetComponent<ContentSizeFitter>();
+        e.Mask = e.RectMask != null ? index : enclosingMask;
+        if (_carriedSizes.TryGetValue(node, out (Vector2 Size, float Scale) last))
+        {
+            e.LastSize = last.Size;
+            e.LastScale = last.Scale;
+        }
+        else
+        {
+            e.LastSize = rect.Size;
+            e.LastScale = parent < 0 ? node.LocalScale.X : 0f;
+        }
+        int childMask = e.Mask;
+        for (int i = 0; i < node.ChildCount; i++)
+        {
+            Node child = node.GetChild(i);
+            if (child.Rect != null && !child.IsDestroyed) AddEntry(child, index, childMask);
+        }
+        _entries[index].End = _count;
+    }
+
+    /// <summary>Canvas roots in drawing order: sorting order, then hierarchy order (insertion sort; there are few).</summary>
+    private void SortRoots()
+    {
+        for (int i = 1; i < _roots.Count; i++)
+        {
+            int root = _roots[i], rank = _rootRank[i];
+            int order = SortingOrderOf(root);
+            int j = i - 1;
+            while (j >= 0 && (SortingOrderOf(_roots[j]) > order || SortingOrderOf(_roots[j]) == order && _rootRank[j] > rank))
+            {
+                _roots[j + 1] = _roots[j];
+                _rootRank[j + 1] = _rootRank[j];
+                j--;
+            }
+            _roots[j + 1] = root;
+            _rootRank[j + 1] = rank;
+        }
+    }
+
+    private int SortingOrderOf(int root) => _entries[root].Node.GetComponent<Canvas>()?.SortingOrder ?? 0;
+
+    // ---------------------------------------------------------------- layout
+
+    /// <summary>Sizes canvases to the screen, runs layouts that need it and reports rectangles whose size changed.</summary>
     internal void UpdateLayout()
     {
+        Screen screen = _scene.Host.Screen;
+        List<Canvas> canvases = _scene.Canvases;
+        for (int i = 0; i < canvases.Count; i++)
+            if (canvases[i].IsActiveAndEnabled && !HasCanvasAncestor(canvases[i].Node)) canvases[i].FitToScreen(screen);
+        EnsureCache();
+
+        for (int r = 0; r < _roots.Count; r++)
+        {
+            int root = _roots[r];
+            for (int i = root, end = _entries[root].End; i < end;)
+            {
+                ref UiEntry e = ref _entries[i];
+                if (!e.Node.ActiveInHierarchy) { i = e.End; continue; }
+                if (e.Grid != null || e.Fitter != null) RunLayout(ref e);
+                i++;
+            }
+        }
+
+        for (int r = 0; r < _roots.Count; r++)
+        {
+            int root = _roots[r];
+            for (int i = root, end = _entries[root].End; i < end;)
+            {
+                ref UiEntry e = ref _entries[i];
+                if (!e.Node.ActiveInHierarchy) { i = e.End; continue; }
+                RectTransform rt = e.Rect;
+                Vector2 parentSize = e.Parent >= 0 ? _entries[e.Parent].Size : Vector2.Zero;
+                e.Size = parentSize * (rt.AnchorMax - rt.AnchorMin) + rt.SizeDelta;
+                float scale = e.Parent < 0 ? e.Node.LocalScale.X : 0f;
+                if (e.Size != e.LastSize || scale != e.LastScale)
+                {
+                    e.LastSize = e.Size;
+                    e.LastScale = scale;
+                    NotifySizeChanged(e.Node);
+                }
+                i++;
+            }
+        }
     }
+
+    private static void RunLayout(ref UiEntry e)
+    {
+        GridLayoutGroup? grid = e.Grid is { IsActiveAndEnabled: true } g ? g : null;
+        ContentSizeFitter? fitter = e.Fitter is { IsActiveAndEnabled: true } f ? f : null;
+        // A fitter follows the grid's preferred size; without an enabled grid nothing on this node moves.
+        if (grid == null || !grid.NeedsLayout()) return;
+        grid.CalculateLayoutInputHorizontal();
+        grid.CalculateLayoutInputVertical();
+        if (fitter != null)
+        {
+            fitter.SetLayoutHorizontal();
+            fitter.SetLayoutVertical();
+        }
+        grid.SetLayoutHorizontal();
+        grid.SetLayoutVertical();
+    }
+
+    private static void NotifySizeChanged(Node node)
+    {
+        IReadOnlyList<Component> comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i].IsActiveAndEnabled) comps[i].OnRectTransformDimensionsChange();
+    }
+
+    // ---------------------------------------------------------------- drawing
 
     /// <summary>Adds every canvas's graphics, in hierarchy order, to the frame's draw list.</summary>
     internal void Emit(RenderList list)
     {
-        _ = list;
+        EnsureCache();
+        SortRoots();
+        float screenHeight = _scene.Host.Screen.Height;
+        for (int r = 0; r < _roots.Count; r++)
+        {
+            int root = _roots[r];
+            int depth = 0;
+            for (int i = root, end = _entries[root].End; i < end;)
+            {
+                while (depth > 0 && i >= _clipEnd[depth - 1]) depth = PopClip(list, depth);
+                ref UiEntry e = ref _entries[i];
+                if (!e.Node.ActiveInHierarchy) { i = e.End; continue; }
+                if (e.RectMask is { IsActiveAndEnabled: true })
+                {
+                    RectF clip = UiDraw.WindowBounds(e.Rect, screenHeight);
+                    if (depth > 0) clip = UiDraw.Intersect(clip, _clipRect[depth - 1]);
+                    if (depth == _clipEnd.Length)
+                    {
+                        Array.Resize(ref _clipEnd, depth * 2);
+                        Array.Resize(ref _clipRect, depth * 2);
+                    }
+                    _clipEnd[depth] = e.End;
+                    _clipRect[depth] = clip;
+                    depth++;
+                    list.BeginClip(clip);
+                }
+                if (e.Graphic is { IsActiveAndEnabled: true } g) g.Emit(list, screenHeight);
+                i++;
+            }
+            while (depth > 0) depth = PopClip(list, depth);
+        }
+    }
+
+    /// <summary>Ends the innermost clip and, since hosts keep no stack, restarts the enclosing one.</summary>
+    private int PopClip(RenderList list, int depth)
+    {
+        depth--;
+        list.EndClip();
+        if (depth > 0) list.BeginClip(_clipRect[depth - 1]);
+        return depth;
+    }
+
+    // ---------------------------------------------------------------- hit testing
+
+    /// <summary>The node of the topmost hit-testable graphic under a screen point (origin bottom-left), or null.</summary>
+    public Node? Raycast(Vector2 screenPoint)
+    {
+        EnsureCache();
+        SortRoots();
+        for (int r = _roots.Count - 1; r >= 0; r--)
+        {
+            int root = _roots[r];
+            for (int i = _entries[root].End - 1; i >= root; i--)
+            {
+                ref UiEntry e = ref _entries[i];
+                if (e.Graphic is not { RaycastTarget: true } g || !g.IsActiveAndEnabled) continue;
+                if (!e.Rect.ContainsWorldPoint(screenPoint) || !InsideMasks(e.Mask, screenPoint)) continue;
+                return e.Node;
+            }
+        }
+        return null;
+    }
+
+    private bool InsideMasks(int mask, Vector2 screenPoint)
+    {
+        for (int m = mask; m >= 0; m = _entries[m].ParentMask)
+        {
+            ref UiEntry me = ref _entries[m];
+            if (me.RectMask is { IsActiveAndEnabled: true } && !me.Rect.ContainsWorldPoint(screenPoint)) return false;
+        }
+        return true;
+    }
+
+    // ---------------------------------------------------------------- pointer routing
+
+    /// <summary>Routes this frame's pointer to UI elements (press, release, click, drag).</summary>
+    internal void ProcessPointer(InputState input)
+    {
+        if (input.TouchCount == 0)
+        {
+            if (_pressing) Release(_pointer.Position);
+            return;
+        }
+        Touch touch = input.FirstTouch;
+        switch (touch.Phase)
+        {
+            case TouchPhase.Began:
+                if (_pressing) Release(_pointer.Position);
+                Press(touch.Position);
+                break;
+            case TouchPhase.Moved:
+            case TouchPhase.Stationary:
+                if (_pressing) Move(touch.Position, touch.DeltaPosition);
+                break;
+            default:
+                if (_pressing)
+                {
+                    Move(touch.Position, touch.DeltaPosition);
+                    Release(touch.Position);
+                }
+                break;
+        }
+    }
+
+    private void Press(Vector2 position)
+    {
+        PointerEventData ev = _pointer;
+        ev.Reset(position);
+        _pressing = true;
+        Node? hit = Raycast(position);
+        ev.PressedNode = hit;
+        if (hit == null)
+        {
+            _clickNode = null;
+            return;
+        }
+        Node? downNode = FindHandler<IPointerDownHandler>(hit);
+        if (downNode != null) Execute(downNode, s_down);
+        ev.PointerPress = downNode ?? FindHandler<IPointerClickHandler>(hit);
+        _clickNode = FindHandler<IPointerClickHandler>(hit);
+        ev.EligibleForClick = true;
+        ev.PointerDrag = FindHandler<IDragHandler>(hit);
+        if (ev.PointerDrag != null) Execute(ev.PointerDrag, s_initDrag);
+    }
+
+    private void Move(Vector2 position, Vector2 delta)
+    {
+        PointerEventData ev = _pointer;
+        ev.Position = position;
+        ev.Delta = delta;
+        Node? drag = ev.PointerDrag;
+        if (drag == null) return;
+        if (!ev.Dragging)
+        {
+            bool past = !ev.UseDragThreshold || (position - ev.PressPosition).LengthSquared() >= DragThreshold * DragThreshold;
+            if (!past) return;
+            Execute(drag, s_beginDrag);
+            ev.Dragging = true;
+            // A drag taken by something other than the pressed element ends that press without a click.
+            if (ev.PointerPress != null && ev.PointerPress != drag)
+            {
+                Execute(ev.PointerPress, s_up);
+                ev.EligibleForClick = false;
+                ev.PointerPress = null;
+            }
+        }
+        if (delta != Vector2.Zero) Execute(drag, s_drag);
+    }
+
+    private void Release(Vector2 position)
+    {
+        PointerEventData ev = _pointer;
+        ev.Position = position;
+        _pressing = false;
+        if (ev.PointerPress != null) Execute(ev.PointerPress, s_up);
+        if (_clickNode != null && ev.EligibleForClick)
+        {
+            Node? over = Raycast(position);
+            if (over != null && FindHandler<IPointerClickHandler>(over) == _clickNode) Execute(_clickNode, s_click);
+        }
+        if (ev.Dragging && ev.PointerDrag != null) Execute(ev.PointerDrag, s_endDrag);
+        ev.Dragging = false;
+        ev.PointerPress = null;
+        ev.PointerDrag = null;
+        ev.EligibleForClick = false;
+        _clickNode = null;
+    }
+
+    /// <summary>The nearest node, from <paramref name="node"/> up, with an active and enabled <typeparamref name="T"/>.</summary>
+    private static Node? FindHandler<T>(Node? node) where T : class
+    {
+        for (Node? p = node; p != null; p = p.Parent)
+        {
+            IReadOnlyList<Component> comps = p.Components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is T && comps[i].IsActiveAndEnabled) return p;
+        }
+        return null;
+    }
+
+    private void Execute<T>(Node node, Action<T, PointerEventData> call) where T : class
+    {
+        IReadOnlyList<Component> comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T handler && comps[i].IsActiveAndEnabled) call(handler, _pointer);
     }
 }

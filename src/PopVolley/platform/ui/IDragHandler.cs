@@ -1,0 +1,7 @@
+namespace PopVolley.Platform;
+
+public interface IDragHandler
+{
+    /// <summary>The dragging pointer moved.</summary>
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace PopVolley.Platform;
+
+public interface IEndDragHandler
+{
+    /// <summary>The dragging pointer was lifted.</summary>
+    void OnEndDrag(PointerEventData eventData);
+}

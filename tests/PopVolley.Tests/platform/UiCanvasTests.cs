@@ -1,0 +1,67 @@
+namespace PopVolley.Tests.Platform;
+
+public class UiCanvasTests
+{
+    [Theory]
+    [InlineData(720, 1280, 0f, 1f, 720f, 1280f)]
+    [InlineData(720, 1280, 1f, 1f, 720f, 1280f)]
+    [InlineData(540, 960, 0f, 0.75f, 720f, 1280f)]
+    [InlineData(540, 960, 1f, 0.75f, 720f, 1280f)]
+    [InlineData(1080, 1920, 0f, 1.5f, 720f, 1280f)]
+    [InlineData(1080, 1920, 1f, 1.5f, 720f, 1280f)]
+    [InlineData(1280, 720, 0f, 1.7777778f, 720f, 405f)]
+    [InlineData(1280, 720, 1f, 0.5625f, 2275.5556f, 1280f)]
+    public void Canvas_fills_the_screen_with_the_scale_of_its_matched_side(int width, int height, float match, float scale, float canvasWidth, float canvasHeight)
+    {
+        Node? canvas = null;
+        HeadlessHost host = EngineFixture.Start(s => canvas = UiFixture.Canvas(s, match), width, height);
+
+        Assert.Equal(scale, canvas!.GetRequiredComponent<Canvas>().ScaleFactor, 4);
+        Assert.Equal(scale, canvas.LocalScale.X, 4);
+        Assert.Equal(canvasWidth, canvas.Rect!.Size.X, 2);
+        Assert.Equal(canvasHeight, canvas.Rect.Size.Y, 2);
+        // The canvas's world space is the screen: its corners land on the screen's corners.
+        Span<Vector3> corners = stackalloc Vector3[4];
+        canvas.Rect.GetWorldCorners(corners);
+        Assert.Equal(0f, corners[0].X, 2);
+        Assert.Equal(0f, corners[0].Y, 2);
+        Assert.Equal(width, corners[2].X, 2);
+        Assert.Equal(height, corners[2].Y, 2);
+        _ = host;
+    }
+
+    private sealed class SizeWatcher : Component
+    {
+        public int Changes;
+        protected internal override void OnRectTransformDimensionsChange() => Changes++;
+    }
+
+    [Fact]
+    public void A_screen_change_notifies_the_canvas_node_once_and_a_stretched_child_with_it()
+    {
+        SizeWatcher? onCanvas = null, onChild = null, onFixed = null;
+        HeadlessHost host = EngineFixture.Start(s =>
+        {
+            Node canvas = UiFixture.Canvas(s);
+            onCanvas = canvas.AddComponent<SizeWatcher>();
+            Node stretched = canvas.CreateUIChild("Stretched");
+            stretched.Rect!.Stretch();
+            onChild = stretched.AddComponent<SizeWatcher>();
+            onFixed = UiFixture.Box(canvas, "Fixed", new Vector2(100, 100)).Node.AddComponent<SizeWatcher>();
+        });
+        host.Step(3);
+        Assert.Equal(0, onCanvas!.Changes);
+
+        host.SetScreenSize(1280, 720);
+        host.Step(3);
+        Assert.Equal(1, onCanvas.Changes);
+        Assert.Equal(1, onChild!.Changes);
+
+        // Same shape, new pixel size: the canvas units stay but the canvas still hears of it.
+        host.SetScreenSize(2560, 1440);
+        host.Step(3);
+        Assert.Equal(2, onCanvas.Changes);
+        Assert.Equal(1, onChild.Changes);
+        Assert.Equal(0, onFixed!.Changes);
+    }
+}

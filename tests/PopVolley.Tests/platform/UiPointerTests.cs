@@ -1,0 +1,105 @@
+namespace PopVolley.Tests.Platform;
+
+public class UiPointerTests
+{
+    private static readonly Color Red = new(1f, 0f, 0f);
+    private static readonly Color Blue = new(0f, 0f, 1f);
+
+    [Fact]
+    public void Sibling_order_sets_both_draw_order_and_which_element_takes_the_click()
+    {
+        var clicks = new List<string>();
+        HeadlessHost host = EngineFixture.Start(s =>
+        {
+            Node canvas = UiFixture.Canvas(s);
+            UiFixture.ButtonBox(canvas, "Red", new Vector2(200, 200), clicks, color: Red);
+            UiFixture.ButtonBox(canvas, "Blue", new Vector2(200, 200), clicks, color: Blue);
+        });
+
+        Assert.Equal([Red, Blue], UiFixture.Draw(host).Select(d => d.Color));
+        host.Click("Canvas/Red");
+        Assert.Equal(["Blue"], clicks);
+
+        host.FindNode("Canvas/Red").SetAsLastSibling();
+        Assert.Equal([Blue, Red], UiFixture.Draw(host).Select(d => d.Color));
+        host.Click("Canvas/Red");
+        Assert.Equal(["Blue", "Red"], clicks);
+    }
+
+    [Theory]
+    [InlineData(true, true, "Top")]
+    [InlineData(false, true, "Bottom")]   // a graphic that takes no hits lets the press through
+    [InlineData(true, false, "")]         // a disabled button still covers what lies below
+    public void A_click_goes_to_the_topmost_hit_testable_element(bool topTakesHits, bool topInteractable, string expected)
+    {
+        var clicks = new List<string>();
+        HeadlessHost host = EngineFixture.Start(s =>
+        {
+            Node canvas = UiFixture.Canvas(s);
+            UiFixture.ButtonBox(canvas, "Bottom", new Vector2(300, 300), clicks);
+            Button top = UiFixture.ButtonBox(canvas, "Top", new Vector2(100, 100), clicks);
+            top.Interactable = topInteractable;
+            top.Node.GetRequiredComponent<Image>().RaycastTarget = topTakesHits;
+        });
+
+        host.Click("Canvas/Top");
+
+        Assert.Equal(expected == "" ? [] : [expected], clicks);
+    }
+
+    [Fact]
+    public void A_mask_hides_hits_on_the_part_of_a_child_outside_it()
+    {
+        var clicks = new List<string>();
+        HeadlessHost host = EngineFixture.Start(s =>
+        {
+            Node canvas = UiFixture.Canvas(s);
+            Node view = UiFixture.Box(canvas, "View", new Vector2(200, 200)).Node;
+            view.AddComponent<RectMask2D>();
+            view.GetRequiredComponent<Image>().RaycastTarget = false;
+            UiFixture.ButtonBox(view, "Wide", new Vector2(600, 100), clicks);
+        });
+
+        host.Click(new Vector2(360 + 250, 640));   // on the button, outside the view
+        Assert.Empty(clicks);
+        host.Click(new Vector2(360 + 50, 640));
+        Assert.Equal(["Wide"], clicks);
+        Assert.Contains(UiFixture.Draw(host, DrawKind.ClipBegin), d => d.Source == new RectF(260, 540, 200, 200));
+    }
+
+    [Fact]
+    public void A_slider_jumps_to_a_press_on_its_track_and_follows_a_drag()
+    {
+        Slider? slider = null;
+        RectTransform? fill = null;
+        var changes = new List<float>();
+        HeadlessHost host = EngineFixture.Start(s =>
+        {
+            Node canvas = UiFixture.Canvas(s);
+            Node node = UiFixture.Box(canvas, "Slider", new Vector2(400, 40)).Node;
+            slider = node.AddComponent<Slider>();
+            Node fillArea = node.CreateUIChild("FillArea");
+            fillArea.Rect!.Stretch();
+            fill = UiFixture.Box(fillArea, "Fill", Vector2.Zero).Node.Rect!;
+            slider.FillRect = fill;
+            slider.OnValueChanged += changes.Add;
+        });
+        // The track runs from x = 160 to x = 560 on the 720-pixel screen.
+        host.TouchDown(new Vector2(260, 640));
+        host.Step();
+        Assert.Equal(0.25f, slider!.Value, 3);
+
+        for (int x = 300; x <= 460; x += 40)
+        {
+            host.TouchDown(new Vector2(x, 650));
+            host.Step();
+        }
+        host.TouchUp();
+        host.Step();
+
+        Assert.Equal(0.75f, slider.Value, 3);
+        Assert.Equal(0.75f, fill!.AnchorMax.X, 3);
+        Assert.Equal(0.75f, changes[^1], 3);
+        Assert.True(changes.Count >= 5);
+    }
+}
