@@ -60,7 +60,6 @@ public sealed partial class CBall : Component
         _fBaseHealthPoint = baseHealthPoint;
         _bIsHyper = isHyper;
         _fGravityAcceleration = 0f;
-        _fHyperColorChangeTimeStack = 0f;
         float radius = Radius;
         _collider.Radius = radius;
         _fHealthPoint = _fBaseHealthPoint * (grade + 1);
@@ -136,7 +135,6 @@ public sealed partial class CBall : Component
             if (_fHyperColorChangeTimeStack > HyperColorChangeTerm)
             {
                 if (_textNumber != null) _textNumber.OutlineColor = RandomOpaqueColor(Host.Random);
-                _fHyperColorChangeTimeStack = 0f;
             }
         }
     }
