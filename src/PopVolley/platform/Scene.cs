@@ -55,6 +55,8 @@ public sealed class Scene
         Node node = template.Build(this);
         node.Name = template.Name;
         if (node.RawParent == null) Root.AddChild(node);
+        // A copy built off-scene and attached to a running scene needs its creation step here, as a loaded scene's nodes had theirs.
+        if (IsLoaded) WakeSubtree(node);
         return node;
     }
 
@@ -72,6 +74,21 @@ public sealed class Scene
         foreach (Component c in all)
             if (!c._awoken && c.Node.ActiveInHierarchy && !c.IsDestroyed) { c._awoken = true; c.Awake(); }
         foreach (Component c in all) RefreshComponent(c);
+    }
+
+    private void WakeSubtree(Node node)
+    {
+        if (!node.ActiveInHierarchy) return;
+        List<Component> list = node._components;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c._awoken || c.IsDestroyed) continue;
+            c._awoken = true;
+            c.Awake();
+            RefreshComponent(c);
+        }
+        for (int i = 0; i < node.ChildCount; i++) WakeSubtree(node.GetChild(i));
     }
 
     private static void Collect(Node node, List<Component> into)

@@ -1,0 +1,112 @@
+namespace PopVolley.Content;
+
+/// <summary>
+/// The templates of every node the field makes at run time, one per pooled kind, in the pool's list order
+/// (<see cref="All"/>). Each built copy bears the template's name, which is how the pool files it.
+/// </summary>
+public static class FieldTemplates
+{
+    public const int LayerBall = 8;
+    public const int LayerBullet = 9;
+    public const int LayerCharacter = 10;
+    public const int LayerItem = 11;
+
+    public const int SortingGroundShadow = -10;
+    public const int SortingItem = 0;
+    public const int SortingCharacter = 10;
+    public const int SortingBullet = 20;
+    public const int SortingEffect = 30;
+
+    /// <summary>The eight templates in pool order: Ball, BallImage, Bullet, DestroyEffect, Item, BallCell, HitParticle, ConsumeEffect.</summary>
+    public static NodeTemplate[] All(FieldSprites sprites) =>
+    [
+        Ball(), BallImage(sprites), Bullet(sprites), DestroyEffect(sprites),
+        Item(), BallCell(), HitParticle(sprites), ConsumeEffect(),
+    ];
+
+    public static NodeTemplate Ball() => new("Ball", scene =>
+    {
+        Node node = new("Ball") { Layer = LayerBall };
+        CircleCollider2D collider = node.Add(new CircleCollider2D { Radius = CBall.DefaultBallColliderRadius });
+        node.Add(new CBall { _tr = node, _collider = collider });
+        return node;
+    });
+
+    public static NodeTemplate BallImage(FieldSprites sprites) => new("BallImage", scene =>
+    {
+        Node node = new("BallImage");
+        RectTransform root = node.MakeRect();
+        root.SizeDelta = new Vector2(100f, 100f);
+
+        Node picture = node.CreateUIChild("Ball");
+        Image image = picture.Add(new Image { RaycastTarget = false });
+
+        Node flash = node.CreateUIChild("Flash");
+        flash.Rect!.Stretch();
+        flash.Add(new Image { Sprite = sprites.FlashDisc, Color = Color.White.WithAlpha(0f), RaycastTarget = false });
+
+        Node number = node.CreateUIChild("Number");
+        Label label = number.Add(new Label { OutlineWidth = 3f, FontSize = 36f, Alignment = TextAlign.MiddleCenter });
+
+        Animator animator = node.Add(new Animator());
+        FieldAnimations.SetUpBallHit(animator);
+
+        node.Add(new CBallImg { _rtBall = root, _rtNumber = number.Rect, _textNumber = label, _imageBall = image, _animator = animator });
+        return node;
+    });
+
+    public static NodeTemplate Bullet(FieldSprites sprites) => new("Bullet", scene =>
+    {
+        Node node = new("Bullet") { Layer = LayerBullet, Tag = "Bullet" };
+        node.Add(new CircleCollider2D { Radius = 0.12f });
+        Node image = node.CreateChild("Image");
+        SpriteRenderer renderer = image.Add(new SpriteRenderer { Sprite = sprites.Bullet, SortingOrder = SortingBullet });
+        node.Add(new CBullet { _imgBullet = renderer, _trImage = image });
+        return node;
+    });
+
+    public static NodeTemplate DestroyEffect(FieldSprites sprites) => new("DestroyEffect", scene =>
+    {
+        Node node = new("DestroyEffect");
+        ParticleSystem ps = node.Add(new ParticleSystem { SortingOrder = SortingEffect, StopAction = ParticleSystem.StopActionKind.Callback });
+        FieldAnimations.SetUpBurst(ps, sprites);
+        node.Add(new CDestroyEffect { _tr = node, _ps = ps });
+        return node;
+    });
+
+    public static NodeTemplate Item() => new("Item", scene =>
+    {
+        Node node = new("Item") { Layer = LayerItem, Tag = "Item" };
+        node.Add(new CircleCollider2D { Radius = 0.3f });
+        SpriteRenderer outline = node.CreateChild("Outline").Add(new SpriteRenderer { SortingOrder = SortingItem });
+        SpriteRenderer image = node.CreateChild("Image").Add(new SpriteRenderer { SortingOrder = SortingItem });
+        node.Add(new CItem { _trThis = node, _sprImage = image, _sprOutline = outline });
+        return node;
+    });
+
+    /// <summary>A plain cell of the collection grid: a picture the collection panel dresses.</summary>
+    public static NodeTemplate BallCell() => new("BallCell", scene =>
+    {
+        Node node = new("BallCell");
+        node.MakeRect().SizeDelta = new Vector2(160f, 160f);
+        node.Add(new Image());
+        return node;
+    });
+
+    public static NodeTemplate HitParticle(FieldSprites sprites) => new("HitParticle", scene =>
+    {
+        Node node = new("HitParticle");
+        ParticleSystem ps = node.Add(new ParticleSystem { SortingOrder = SortingEffect });
+        FieldAnimations.SetUpSparks(ps, sprites);
+        node.Add(new CHitParticle { _ps = ps, _tr = node });
+        return node;
+    });
+
+    public static NodeTemplate ConsumeEffect() => new("ConsumeEffect", scene =>
+    {
+        Node node = new("ConsumeEffect");
+        SpriteRenderer renderer = node.Add(new SpriteRenderer { SortingOrder = SortingEffect });
+        node.Add(new CItemConsumeEffect { _trThis = node, _sprThis = renderer });
+        return node;
+    });
+}

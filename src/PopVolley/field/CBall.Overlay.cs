@@ -1,0 +1,72 @@
+namespace PopVolley.Field;
+
+// The overlay that shows the ball on screen: dressed once per use, then kept on the ball's screen position.
+public sealed partial class CBall
+{
+    // Labels change on every hit; these spare the formatting and the garbage for every health a game reaches.
+    private const int CachedNumberMin = -999;
+    private const int CachedNumberMax = 9999;
+    private static string[]? s_arrNumberText;
+
+    /// <summary>The label text for a health: truncated toward zero, plain decimal digits.</summary>
+    internal static string NumberText(float health)
+    {
+        float t = MathF.Truncate(health);
+        if (t >= CachedNumberMin && t <= CachedNumberMax)
+        {
+            string[] cache = s_arrNumberText ??= BuildNumberTexts();
+            return cache[(int)t - CachedNumberMin];
+        }
+        return ((long)t).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    private static string[] BuildNumberTexts()
+    {
+        var texts = new string[CachedNumberMax - CachedNumberMin + 1];
+        for (int i = 0; i < texts.Length; i++) texts[i] = (i + CachedNumberMin).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        return texts;
+    }
+
+    private void UIValueSetting()
+    {
+        CObjectPool pool = CObjectPool._pInstance!;
+        Node node = pool.GetObject(pool.BallImagePref)!;
+        node.SetActive(true);
+        _pBallImage = node.GetRequiredComponent<CBallImg>();
+        _rtBall = _pBallImage.RTBall;
+        _textNumber = _pBallImage.TextNumber;
+
+        node.SetParent(CGameManager._pInstance!.TrParentBallImages, true);
+
+        CImageManager images = CImageManager._pInstance!;
+        Sprite sprite = _bIsHyper ? images.HyperBallImage : images.GetBallSprite(_iTypeIndex, _iGrade);
+        _pBallImage.ImageBall.Sprite = sprite;
+
+        CameraAndUIReSize resize = CameraAndUIReSize._pInstance!;
+        Camera camera = Scene.MainCamera!;
+        _fResolutionRevisionValue = resize.ReferencePointIsWidth
+            ? camera.PixelWidth / resize.ReferenceResolution.X
+            : camera.PixelHeight / resize.ReferenceResolution.Y;
+
+        float w = sprite.Rect.Width * _fResolutionRevisionValue * (1f + 2f * ReferenceBallGradeMargin * _iGrade);
+        RectTransform? number = _pBallImage.RTNumber;
+        if (number != null)
+        {
+            float n = w * ReferenceBallNumberResizeRatio;
+            number.SetSize(new Vector2(n, n));
+            // The label's glyphs follow the number area so three digits fit at every grade and window size.
+            _textNumber.FontSize = n * 0.45f;
+        }
+        _rtBall?.SetSize(new Vector2(w, w));
+        _pBallImage.ImageBall.Node.Rect?.SetSize(new Vector2(w, w));
+        if (_rtBall != null) _rtBall.Node.LocalRotation = 0f;
+    }
+
+    private void UITransformSetting()
+    {
+        if (_rtBall == null) return;
+        Node root = _rtBall.Node;
+        root.Position = CGameManager._pInstance!.WorldToUISpace(_tr.Position);
+        if (_eProgress != PROGRESS.SPAWN) root.Rotate(-_fRotateSpeed * Host.Time.SmoothDeltaTime);
+    }
+}

@@ -1,0 +1,222 @@
+using PopVolley.Field;
+using PopVolley.Game;
+
+namespace PopVolley.Tests.Field;
+
+[Collection(FieldWorld.Collection)]
+public sealed class BallTests
+{
+    private static readonly Vector3 Aloft = new(0f, 2f, 0f);
+
+    [Fact]
+    public void A_grade_two_ball_splits_into_two_grade_ones_then_four_grade_zeros_with_base_health_per_grade()
+    {
+        FieldWorld w = FieldWorld.Start();
+        w.Game._fBulletPower = 100f;
+        CBall big = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, grade: 2, baseHealth: 4f);
+        Assert.Equal(12f, big._fHealthPoint);
+        Assert.Equal(1.1f, big._collider.Radius, 5);
+
+        w.Hit(big);
+        Assert.False(big.Node.ActiveSelf);
+        CBall[] middle = [.. w.LiveBalls];
+        Assert.Equal(2, middle.Length);
+        Assert.All(middle, b => Assert.Equal((1, 8f, "8", CBall.PROGRESS.BOUNCE_UP, 3f), (b._iGrade, b._fHealthPoint, b._textNumber!.Text, b._eProgress, b._fGravityAcceleration)));
+        Assert.All(middle, b => Assert.Equal(Aloft, b.TR.Position));
+        Assert.Equal([true, false], middle.Select(b => b._bIsDirLeft));
+        Assert.Equal(3u, w.Game._iScore);
+
+        foreach (CBall b in middle) w.Hit(b);
+        Assert.Equal(4, w.LiveBalls.Count);
+        Assert.All(w.LiveBalls, b => Assert.Equal((0, 4f), (b._iGrade, b._fHealthPoint)));
+        Assert.Equal(3u + 2u + 2u, w.Game._iScore);
+
+        foreach (CBall b in w.LiveBalls.ToArray()) w.Hit(b);
+        Assert.Empty(w.LiveBalls);
+        Assert.Equal(7u + 4u, w.Game._iScore);
+    }
+
+    [Fact]
+    public void A_hit_that_leaves_exactly_one_does_not_burst_the_next_does()
+    {
+        FieldWorld w = FieldWorld.Start();
+        CBall ball = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, baseHealth: 2f);
+        w.Hit(ball);
+        Assert.True(ball._bIsInit);
+        Assert.Equal("1", ball._textNumber!.Text);
+        Assert.Equal(0u, w.Game._iScore);
+        w.Hit(ball);
+        Assert.False(ball._bIsInit);
+        Assert.Empty(w.LiveBalls);
+        Assert.Equal(1u, w.Game._iScore);
+        Assert.Equal((2, 1), (w.Played("Hit0"), w.Played("Burst0")));
+    }
+
+    [Theory]
+    [InlineData(9.9f, 0f, "9", true)]
+    [InlineData(1.5f, 1f, "0", false)]
+    [InlineData(12.7f, 2.5f, "10", true)]
+    public void The_label_shows_the_health_truncated(float health, float power, string shown, bool alive)
+    {
+        FieldWorld w = FieldWorld.Start();
+        CBall ball = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, baseHealth: health);
+        if (power > 0f)
+        {
+            w.Game._fBulletPower = power;
+            w.Hit(ball);
+        }
+        Assert.Equal(shown, ball._textNumber!.Text);
+        Assert.Equal(alive, ball._bIsInit);
+    }
+
+    [Fact]
+    public void A_hyper_ball_shows_a_question_mark_scores_five_and_splits_into_normal_balls()
+    {
+        FieldWorld w = FieldWorld.Start();
+        CBall hyper = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, grade: 1, baseHealth: 2f, hyper: true);
+        Assert.Same(w.Images.HyperBallImage, hyper._pBallImage!.ImageBall.Sprite);
+        w.Hit(hyper);
+        Assert.Equal("?", hyper._textNumber!.Text);
+        w.Game._fBulletPower = 10f;
+        w.Hit(hyper);
+        Assert.Equal(5u, w.Game._iScore);
+        Assert.Equal((1, 0), (w.Played("HYPERBALL"), w.Played("Burst0")));
+        Assert.Equal(2, w.LiveBalls.Count);
+        Assert.All(w.LiveBalls, b => Assert.Equal((false, "2"), (b.IsHyper, b._textNumber!.Text)));
+        Assert.All(w.LiveBalls, b => Assert.NotSame(w.Images.HyperBallImage, b._pBallImage!.ImageBall.Sprite));
+    }
+
+    [Fact]
+    public void A_hyper_label_changes_colour_while_paused_but_not_before_half_a_second()
+    {
+        FieldWorld w = FieldWorld.Start();
+        CBall hyper = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, hyper: true);
+        w.Game.SetPause(true);
+        Color first = hyper._textNumber!.OutlineColor;
+        w.RunFor(0.45f);
+        Assert.Equal(first, hyper._textNumber.OutlineColor);
+        w.RunFor(0.1f);
+        Assert.NotEqual(first, hyper._textNumber.OutlineColor);
+        Assert.Equal(1f, hyper._textNumber.OutlineColor.A);
+    }
+
+    [Fact]
+    public void A_bullet_touching_two_balls_is_spent_on_the_first_and_given_back_once()
+    {
+        FieldWorld w = FieldWorld.Start();
+        CBall first = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, baseHealth: 5f);
+        CBall second = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, baseHealth: 5f);
+        w.Game.SetPause(true);
+        CBullet bullet = w.Bullet(Aloft);
+        w.Step();
+
+        Assert.Equal(new[] { 4f, 5f }, new[] { first._fHealthPoint, second._fHealthPoint });
+        Assert.False(bullet.Node.ActiveSelf);
+        Assert.Equal(1, w.IdleCount(bullet.Node));
+        Assert.DoesNotContain(bullet, w.Game._listBulletStack);
+    }
+
+    [Fact]
+    public void A_ball_that_bursts_leaves_a_second_bullet_of_the_same_step_flying()
+    {
+        FieldWorld w = FieldWorld.Start();
+        CBall ball = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, baseHealth: 1f);
+        w.Game.SetPause(true);
+        CBullet a = w.Bullet(Aloft);
+        CBullet b = w.Bullet(Aloft);
+        w.Step();
+        Assert.False(ball._bIsInit);
+        Assert.Equal(1, new[] { a, b }.Count(x => x.Node.ActiveSelf));
+        Assert.Single(w.Game._listBulletStack);
+    }
+
+    [Fact]
+    public void An_entering_ball_starts_to_fall_once_wholly_inside_and_does_not_spin_while_sliding()
+    {
+        FieldWorld w = FieldWorld.Start();
+        CBall ball;
+        do ball = w.Ball(grade: 1);
+        while (!ball._bIsDirLeft);
+        Assert.Equal(3.6f + 0.8f, ball.TR.Position.X, 4);
+        float edge = 3.6f - 0.8f;
+        float lastX = ball.TR.Position.X;
+        while (ball._eProgress == CBall.PROGRESS.SPAWN)
+        {
+            Assert.Equal(0f, ball._rtBall!.Node.LocalRotation);
+            lastX = ball.TR.Position.X;
+            w.Step();
+        }
+        Assert.True(lastX >= edge);
+        Assert.True(ball.TR.Position.X < edge);
+        Assert.Equal(CBall.PROGRESS.BOUNCE_DOWN, ball._eProgress);
+        w.Step();
+        Assert.NotEqual(0f, ball._rtBall!.Node.LocalRotation);
+    }
+
+    [Fact]
+    public void A_ball_reflects_off_a_wall_one_step_late()
+    {
+        FieldWorld w = FieldWorld.Start();
+        CBall ball = w.BallAt(new Vector3(3.6f - 0.5f - 0.001f, 0f, 0f), CBall.PROGRESS.BOUNCE_UP);
+        ball._bIsDirLeft = false;
+        ball._fGravityAcceleration = 5f;
+        float x0 = ball.TR.Position.X;
+        w.Step();
+        float x1 = ball.TR.Position.X;
+        Assert.True(x1 > x0);
+        w.Step();
+        float x2 = ball.TR.Position.X;
+        Assert.True(x2 > x1, "the step that crosses the wall line keeps its direction");
+        w.Step();
+        Assert.True(ball.TR.Position.X < x2);
+    }
+
+    [Fact]
+    public void A_falling_ball_lands_on_its_rest_height_and_bounces_by_grade()
+    {
+        FieldWorld w = FieldWorld.Start();
+        CBall ball = w.BallAt(new Vector3(0f, -4f, 0f), CBall.PROGRESS.BOUNCE_DOWN, grade: 2);
+        w.Headless.RunUntil(() => ball._eProgress == CBall.PROGRESS.BOUNCE_UP, 2f);
+        Assert.Equal(-5f + 1.1f, ball.TR.Position.Y, 4);
+        Assert.Equal(9f, ball._fGravityAcceleration);
+    }
+
+    [Fact]
+    public void A_paused_game_freezes_balls_before_their_bounce()
+    {
+        FieldWorld w = FieldWorld.Start();
+        CBall ball = w.BallAt(new Vector3(0f, -4.49f, 0f), CBall.PROGRESS.BOUNCE_DOWN);
+        ball._fGravityAcceleration = -3f;
+        Vector3 overlay = ball._rtBall!.Node.Position;
+        float spin = ball._rtBall.Node.LocalRotation;
+        w.Game.SetPause(true);
+        w.RunFor(1f);
+        Assert.Equal((new Vector3(0f, -4.49f, 0f), CBall.PROGRESS.BOUNCE_DOWN, -3f), (ball.TR.Position, ball._eProgress, ball._fGravityAcceleration));
+        Assert.Equal((overlay, spin), (ball._rtBall.Node.Position, ball._rtBall.Node.LocalRotation));
+        Assert.Equal(0, w.Played("BOUNCE"));
+        w.Game.SetPause(false);
+        w.Step();
+        Assert.Equal(CBall.PROGRESS.BOUNCE_UP, ball._eProgress);
+        Assert.Equal(1, w.Played("BOUNCE"));
+    }
+
+    [Fact]
+    public void A_burst_over_the_character_reach_drops_its_item_at_the_limit()
+    {
+        FieldWorld w = FieldWorld.Start();
+        w.Game._iMaxRespawnPower = 1000;
+        w.Game._iMaxRespawnSpeed = 0;
+        w.Game._iCurrentRespawnPower = 0;
+        CBall ball;
+        do
+        {
+            ball = w.BallAt(new Vector3(-3.5f, 1f, 0f), CBall.PROGRESS.BOUNCE_UP, baseHealth: 1f);
+            w.Hit(ball);
+        }
+        while (w.Game._listItemStack.Count == 0);
+        CItem item = w.Game._listItemStack[0];
+        Assert.Equal(CItem.ITEM_TYPE.POWER, item._etype);
+        Assert.Equal(new Vector3(-3.2f, 1f, 0f), item.Node.Position);
+        Assert.Same(w.Game.TrParentItems, item.Node.Parent);
+    }
+}
