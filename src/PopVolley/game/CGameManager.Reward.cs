@@ -2,19 +2,17 @@ namespace PopVolley.Game;
 
 public sealed partial class CGameManager
 {
-    /// <summary>The gold of the game just ended: 50 per doubling of the score, scaled down for scores below the average.</summary>
-    internal void CalculateGold()
+    partial void CalculateGold() => _iEarnGold = GoldOfScore(_iScore, _fScoreAverageValue);
+
+    /// <summary>The gold a score pays: 50 per doubling of the score, scaled down for scores below <paramref name="average"/>.</summary>
+    internal static uint GoldOfScore(uint score, float average)
     {
         // log2(0) has no value; a game without points simply pays nothing.
-        if (_iScore == 0)
-        {
-            _iEarnGold = 0;
-            return;
-        }
-        uint threshold = FloatUtil.ToUInt32Saturating(_fScoreAverageValue);
-        float gold = MathF.Log2(_iScore) * 50f;
-        if (_iScore < threshold) gold *= _iScore / _fScoreAverageValue;
-        _iEarnGold = FloatUtil.ToUInt32Saturating(gold);
+        if (score == 0) return 0;
+        uint threshold = FloatUtil.ToUInt32Saturating(average);
+        float gold = MathF.Log2(score) * 50f;
+        if (score < threshold) gold *= score / average;
+        return FloatUtil.ToUInt32Saturating(gold);
     }
 
     /// <summary>Pays the game's gold out, three times over when <paramref name="isTriple"/>, capped, and saves; a second call pays nothing.</summary>

@@ -20,11 +20,7 @@ public class RewardTests
     [InlineData(uint.MaxValue, 1600u)]
     public void The_gold_of_a_game_follows_the_logarithm_of_its_score(uint score, uint gold)
     {
-        var game = new CGameManager { _iScore = score };
-
-        game.CalculateGold();
-
-        Assert.Equal(gold, game._iEarnGold);
+        Assert.Equal(gold, CGameManager.GoldOfScore(score, 150f));
     }
 
     [Theory]
@@ -35,8 +31,7 @@ public class RewardTests
         using var folder = new SaveFolder();
         CDataManager d = Launch.Start(folder).Data;
         (d.Gold, d.EarnGold) = (100, 1000);
-        var game = new CGameManager { _iScore = 150 };
-        game.CalculateGold();
+        var game = new CGameManager { _iEarnGold = CGameManager.GoldOfScore(150, 150f) };
 
         game.EarnGold(triple);
         game.EarnGold(triple);
