@@ -92,7 +92,8 @@ public sealed partial class CDataManager
     /// <summary>Effects and interface sounds share the one effects volume, so clicks go silent with the effects.</summary>
     private void ApplyOptionVolumes()
     {
-        // For the lead: hand these to Host.Audio's per-category global volume setter once the AudioManager has one:
-        // Music := _infoOption._fBGMVolume; Effect and Interface := _infoOption._fFxSoundVolume.
+        Host.Audio.SetVolume(AudioCategory.Music, _infoOption._fBGMVolume);
+        Host.Audio.SetVolume(AudioCategory.Effect, _infoOption._fFxSoundVolume);
+        Host.Audio.SetVolume(AudioCategory.Interface, _infoOption._fFxSoundVolume);
     }
 }

@@ -9,6 +9,8 @@ public sealed partial class CDataManager : Component
 
     public static CDataManager? _pInstance;
 
+    /// <summary>The home screen, initialised at the end of the start-up; a scene reference.</summary>
+    internal CUIMainPanel? _pUIMainPanel;
     /// <summary>Number of characters; a scene setting, at least 1.</summary>
     internal int _iTotalCharacterCount = 1;
     /// <summary>Draws the play field's background; a scene reference.</summary>
@@ -112,12 +114,9 @@ public sealed partial class CDataManager : Component
 
     private static uint AddSaturating(uint value, uint add) => value > uint.MaxValue - add ? uint.MaxValue : value + add;
 
-    // For the lead: _pUIMainPanel.DoInit() goes here once CUIMainPanel exists.
-    private void InitMainPanel()
-    {
-    }
+    private void InitMainPanel() => _pUIMainPanel?.DoInit();
 
-    // For the lead: _pUIMainPanel.RefreshCollectionAttention() goes here once CUIMainPanel exists.
+    // For the lead: _pUIMainPanel.RefreshCollectionAttention() goes here once the main panel has it.
     private void RefreshMainPanelMarkers()
     {
     }

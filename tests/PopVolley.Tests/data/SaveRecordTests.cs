@@ -98,6 +98,23 @@ public class SaveRecordTests
     }
 
     [Fact]
+    public void Loaded_options_set_the_volumes_and_an_effects_volume_of_0_silences_clicks_too()
+    {
+        using var folder = new SaveFolder();
+        Launch first = Launch.Start(folder);
+        (first.Data.OptionFXVolume, first.Data.OptionBGMVolume) = (0f, 0.4f);
+        first.Data.DoSave(SAVE_TYPE.OPTION);
+
+        HeadlessHost host = Launch.Start(folder).Host;
+        var click = new AudioClip("Click", new float[64]);
+        int clickId = host.Host.Audio.PlayOneShot(click, AudioCategory.Interface, 1f);
+        int effectId = host.Host.Audio.PlayOneShot(click, AudioCategory.Effect, 1f);
+
+        Assert.Equal((0f, 0f), (host.Audio.Voice(clickId).Volume, host.Audio.Voice(effectId).Volume));
+        Assert.Equal(0.4f, host.Host.Audio.GetVolume(AudioCategory.Music));
+    }
+
+    [Fact]
     public void Deleting_only_the_options_file_resets_only_the_options()
     {
         using var folder = new SaveFolder();
