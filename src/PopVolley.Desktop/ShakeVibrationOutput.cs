@@ -62,8 +62,11 @@ public sealed class ShakeVibrationOutput : IVibrationOutput
         // Two unrelated frequencies per axis wander like a hand-held rattle rather than a clean circle.
         float x = 0.7f * MathF.Sin(t * 181f + _phase) + 0.3f * MathF.Sin(t * 263f + 1.7f * _phase);
         float y = 0.7f * MathF.Sin(t * 157f + 2.3f * _phase) + 0.3f * MathF.Sin(t * 229f + 0.6f * _phase);
-        float pixels = _amplitude * strength * windowHeight / ReferenceHeight;
-        return new Vector2(x, y) * pixels;
+        var wobble = new Vector2(x, y);
+        // The amplitude bounds the distance, not each axis, so the diagonal is no stronger than the rest.
+        float length = wobble.Length();
+        if (length > 1f) wobble /= length;
+        return wobble * (_amplitude * strength * windowHeight / ReferenceHeight);
     }
 
     /// <summary>1 as a shake starts, easing to 0 at its end.</summary>
