@@ -58,7 +58,6 @@ public sealed class DesktopCommandLine
     {
         Description = "Start the gallery this far down its sheet, 0 (top) to 1 (bottom)",
         HelpName = "0-1",
-        Hidden = true,
     };
 
     private readonly Option<bool> _renderTest = new("--render-test")

@@ -82,9 +82,8 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         DesktopProcess.Result run = DesktopProcess.Run(Timeout, "--help");
 
         Assert.Equal(0, run.ExitCode);
-        foreach (string option in new[] { "--data-dir", "--seed", "--window", "--frames", "--screenshot", "--play", "--gallery" })
+        foreach (string option in new[] { "--data-dir", "--seed", "--window", "--frames", "--screenshot", "--play", "--gallery", "--gallery-scroll" })
             Assert.Contains(option, run.Output);
         Assert.DoesNotContain("--render-test", run.Output);
-        Assert.DoesNotContain("--gallery-scroll", run.Output);
     }
 }
