@@ -1,2 +1,6 @@
-// Placeholder until the window host lands.
-return 0;
+namespace PopVolley.Desktop;
+
+public static class Program
+{
+    public static int Main(string[] args) => new DesktopCommandLine().Invoke(args, RaylibHost.Run);
+}

@@ -68,5 +68,42 @@ public sealed class CameraAndUIReSize : Component
     /// <summary>Sizes the two covers to the strips outside the reference area.</summary>
     public void CoverUIResize()
     {
+        CGameManager? game = CGameManager._pInstance;
+        if (game == null || game.IsDestroyed || _arrRTCoverUI.Length < 2) return;
+        RectTransform cover0 = _arrRTCoverUI[0];
+        RectTransform cover1 = _arrRTCoverUI[1];
+        if (_bIsReferencePointWidth)
+        {
+            Vector3 p = game.WorldToUISpace(new Vector3(0f, -_fReferenceResolution.Y * 0.005f, 0f));
+            float d = MeasureInCoverUnits(cover0, p.Y);
+            Lay(cover0, new Vector2(0, 0), new Vector2(1, 0), new Vector2(0, 0), new Vector2(0, d));
+            Lay(cover1, new Vector2(0, 1), new Vector2(1, 1), new Vector2(0, 1), new Vector2(0, d));
+        }
+        else
+        {
+            Vector3 p = game.WorldToUISpace(new Vector3(-_fReferenceResolution.X * 0.005f, 0f, 0f));
+            float d = MeasureInCoverUnits(cover0, p.X);
+            Lay(cover0, new Vector2(0, 0), new Vector2(0, 1), new Vector2(0, 0), new Vector2(d, 0));
+            Lay(cover1, new Vector2(1, 0), new Vector2(1, 1), new Vector2(1, 0), new Vector2(d, 0));
+        }
+    }
+
+    // The canvas scales both axes alike, so a length measured along x serves for the vertical strips too.
+    private static float MeasureInCoverUnits(RectTransform cover, float canvasLength)
+    {
+        cover.Node.Position = new Vector3(canvasLength, 0f, 0f);
+        float far = cover.Node.LocalPosition.X;
+        cover.Node.Position = Vector3.Zero;
+        float near = cover.Node.LocalPosition.X;
+        return far - near;
+    }
+
+    private static void Lay(RectTransform cover, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 sizeDelta)
+    {
+        cover.Node.SetActive(true);
+        cover.SetAnchors(anchorMin, anchorMax);
+        cover.Pivot = pivot;
+        cover.AnchoredPosition = Vector2.Zero;
+        cover.SizeDelta = sizeDelta;
     }
 }

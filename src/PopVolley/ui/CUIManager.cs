@@ -8,8 +8,10 @@ public sealed class CUIManager : Component
     /// <summary>The panels open on top of the home screen or the paused game, top last.</summary>
     public List<CUIPanel> _listCloseAblePanel = [];
 
+    internal Node? _objUIBlurPanel;
+
     /// <summary>Shows or hides the blur backdrop behind the panel in front.</summary>
-    public bool UIBlurPanel { set { } }
+    public bool UIBlurPanel { set => _objUIBlurPanel?.SetActive(value); }
 
     protected internal override void Awake()
     {
@@ -22,8 +24,14 @@ public sealed class CUIManager : Component
     }
 
     /// <summary>Draws the blur backdrop one layer higher.</summary>
-    public void OpenPanel() { }
+    public void OpenPanel()
+    {
+        if (_objUIBlurPanel != null) _objUIBlurPanel.SiblingIndex += 1;
+    }
 
     /// <summary>Draws the blur backdrop one layer lower.</summary>
-    public void ClosePanel() { }
+    public void ClosePanel()
+    {
+        if (_objUIBlurPanel != null) _objUIBlurPanel.SiblingIndex -= 1;
+    }
 }

@@ -1,12 +1,99 @@
 namespace PopVolley.Content;
 
-/// <summary>The game scene: camera, main canvas, play field, managers and panels.</summary>
+/// <summary>
+/// The game scene: camera, the play field's background, the managers, the pixel canvas that carries the ball
+/// overlays, the main canvas with its panels and the two cover strips, and the play field itself.
+/// The field is laid out for a 720x1280 reference screen (100 reference pixels = 1 world unit), so the
+/// camera's scene size is half of 12.8 units: bullets retire at y 7.0, just above the top edge, and a grade-2
+/// ball's highest bounce still stays below it.
+/// </summary>
 public static class GameSceneBuilder
 {
-    public static void Build(Scene scene)
+    public static readonly Vector2 ReferenceResolution = new(720, 1280);
+    public const float CameraSize = 6.4f;
+
+    /// <summary>The most recent build, for hosts that need to reach its parts (quick play keys, gallery).</summary>
+    public static GameScene? Last { get; private set; }
+
+    public static void Build(Scene scene, GameSceneOptions options) => Last = BuildScene(scene, options);
+
+    public static GameScene BuildScene(Scene scene, GameSceneOptions options)
     {
-        Node cam = scene.CreateNode("Main Camera");
-        cam.Tag = "MainCamera";
-        cam.Add(new Camera { OrthographicSize = 6.4f, BackgroundColor = Color.FromHex("#20304A") });
+        GameArt art = GameContent.Art;
+        GameAudio audio = GameContent.Audio;
+
+        Node camNode = scene.CreateNode("Main Camera");
+        camNode.Tag = "MainCamera";
+        Camera camera = camNode.Add(new Camera { OrthographicSize = CameraSize, BackgroundColor = Color.FromHex("#141A2A") });
+
+        Node bgNode = scene.CreateNode("Background");
+        SpriteRenderer background = bgNode.Add(new SpriteRenderer { SortingOrder = -100 });
+
+        // The overlays of the balls are laid out in window pixels, so they sit on a canvas of scale 1.
+        Node pixelNode = scene.CreateUINode("BallCanvas");
+        Canvas pixelCanvas = pixelNode.Add(new Canvas { SortingOrder = 0 });
+        pixelNode.Add(new CanvasScaler { UiScaleMode = CanvasScaler.ScaleMode.ConstantPixelSize });
+
+        Node canvasNode = scene.CreateUINode("Canvas");
+        Canvas mainCanvas = canvasNode.Add(new Canvas { SortingOrder = 1 });
+        CanvasScaler scaler = canvasNode.Add(new CanvasScaler { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0f });
+        canvasNode.Add(new CanvasChangeDetector());
+
+        CUIInGamePanel hud = Panel<CUIInGamePanel>(canvasNode, "InGamePanel");
+        CUIMainPanel main = Panel<CUIMainPanel>(canvasNode, "MainPanel");
+        main.Node.SetActive(true);
+        Node blur = canvasNode.CreateUIChild("BlurPanel");
+        blur.Rect!.Stretch();
+        blur.Add(new Image { Sprite = art.BlurBackdrop, Color = Color.White, RaycastTarget = true });
+        blur.SetActive(false);
+        CUIResultPanel result = Panel<CUIResultPanel>(canvasNode, "ResultPanel");
+        QuickPlay quick = QuickPlay.Build(canvasNode, options.PlayAtOnce);
+        RectTransform[] covers = [Cover(canvasNode, "CoverBottom", art), Cover(canvasNode, "CoverTop", art)];
+
+        Node managers = scene.CreateNode("Managers");
+        Node images = managers.CreateChild("ImageManager");
+        var imageManager = images.Add(new CImageManager());
+        art.FillImageManager(imageManager);
+        Node sounds = managers.CreateChild("SoundManager");
+        var soundManager = sounds.Add(new CSoundManager());
+        audio.FillSoundManager(soundManager, BallSound.LoadEmbedded());
+        managers.CreateChild("DataManager").Add(new CDataManager
+        {
+            _sprBG = background,
+            _iTotalCharacterCount = 1,
+            _pUIMainPanel = main,
+        });
+        managers.CreateChild("UIManager").Add(new CUIManager { _objUIBlurPanel = blur });
+        managers.CreateChild("SDKManager").Add(new CSDKManager());
+        managers.CreateChild("CameraAndUIReSize").Add(new CameraAndUIReSize
+        {
+            _canvasScalerMain = scaler,
+            _arrRTCoverUI = covers,
+            _fReferenceResolution = ReferenceResolution,
+        });
+
+        FieldScene field = FieldSceneBuilder.Build(scene, mainCanvas, pixelNode, FieldSprites.From(art));
+        field.Controller._pUIInGamePanel = hud;
+        field.Controller._pUIResultPanel = result;
+        field.Controller._pUIMainPanel = main;
+
+        return new GameScene(field, camera, mainCanvas, scaler, pixelCanvas, background, covers, quick);
+    }
+
+    private static T Panel<T>(Node canvas, string name) where T : Component, new()
+    {
+        Node node = canvas.CreateUIChild(name);
+        node.Rect!.Stretch();
+        T panel = node.Add(new T());
+        node.SetActive(false);
+        return panel;
+    }
+
+    private static RectTransform Cover(Node canvas, string name, GameArt art)
+    {
+        Node node = canvas.CreateUIChild(name);
+        node.Add(new Image { Sprite = art.CoverStrip, RaycastTarget = true });
+        node.SetActive(false);
+        return node.Rect!;
     }
 }

@@ -7,9 +7,10 @@ public static class GameScenes
     public const string Game = "Game";
 
     /// <summary>Registers both scenes; the caller then loads <see cref="Splash"/>.</summary>
-    public static void Register(GameHost host)
+    public static void Register(GameHost host, GameSceneOptions? options = null)
     {
+        options ??= new GameSceneOptions();
         host.Scenes.Register(Splash, SplashSceneBuilder.Build);
-        host.Scenes.Register(Game, GameSceneBuilder.Build);
+        host.Scenes.Register(Game, scene => GameSceneBuilder.Build(scene, options));
     }
 }

@@ -1,0 +1,112 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+
+namespace PopVolley.Desktop;
+
+/// <summary>
+/// The one place the desktop host's flags are declared and turned into <see cref="DesktopOptions"/>.
+/// A new flag is an option field here, an entry in the root command and a line in <see cref="Read"/>.
+/// </summary>
+public sealed class DesktopCommandLine
+{
+    /// <summary>Exit code for a command line that cannot be used.</summary>
+    public const int UsageError = 2;
+
+    private readonly Option<string> _dataDir = new("--data-dir")
+    {
+        Description = "Folder for saves and the crash log",
+        HelpName = "path",
+        DefaultValueFactory = _ => Storage.DefaultPath(),
+    };
+
+    private readonly Option<int?> _seed = new("--seed")
+    {
+        Description = "Seed of the game's random numbers (default: a new one each run)",
+        HelpName = "int",
+    };
+
+    private readonly Option<WindowSize?> _window = new("--window")
+    {
+        Description = "Initial window size (default: 9:16 portrait, about 85% of the monitor's height)",
+        HelpName = "WxH",
+        CustomParser = ParseWindow,
+    };
+
+    private readonly Option<int?> _frames = new("--frames")
+    {
+        Description = "Run this many frames, then exit with code 0",
+        HelpName = "N",
+    };
+
+    private readonly Option<string?> _screenshot = new("--screenshot")
+    {
+        Description = "Write the last frame drawn as a PNG (with --frames: after the last frame)",
+        HelpName = "path",
+    };
+
+    private readonly Option<bool> _renderTest = new("--render-test")
+    {
+        Description = "Draw a fixed picture of every kind of draw item instead of the game",
+        Hidden = true,
+    };
+
+    private Func<DesktopOptions, int> _run = static _ => 0;
+
+    public DesktopCommandLine()
+    {
+        _dataDir.Validators.Add(r =>
+        {
+            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder path.");
+        });
+        _frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError($"--frames must be at least 1; got {n}.");
+        });
+        _screenshot.Validators.Add(r =>
+        {
+            string? path = r.GetValueOrDefault<string?>();
+            if (path == null || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                r.AddError($"--screenshot expects a path ending in .png; got '{path}'.");
+        });
+        Root = new RootCommand("PopVolley: a portrait casual shooter. Hold the left mouse button on the field to fire and steer.")
+        {
+            _dataDir, _seed, _window, _frames, _screenshot, _renderTest,
+        };
+        Root.SetAction(p => _run(Read(p)));
+    }
+
+    public RootCommand Root { get; }
+
+    /// <summary>Parses <paramref name="args"/> and runs <paramref name="run"/> with the options; usage errors print and return <see cref="UsageError"/>.</summary>
+    public int Invoke(string[] args, Func<DesktopOptions, int> run, TextWriter? errors = null)
+    {
+        errors ??= Console.Error;
+        ParseResult parse = Root.Parse(args);
+        if (parse.Errors.Count > 0)
+        {
+            foreach (ParseError e in parse.Errors) errors.WriteLine(e.Message);
+            errors.WriteLine("Run with --help for the options.");
+            return UsageError;
+        }
+        _run = run;
+        return parse.Invoke();
+    }
+
+    private DesktopOptions Read(ParseResult p) => new()
+    {
+        DataDir = p.GetValue(_dataDir) ?? Storage.DefaultPath(),
+        Seed = p.GetValue(_seed),
+        Window = p.GetValue(_window),
+        Frames = p.GetValue(_frames),
+        Screenshot = p.GetValue(_screenshot),
+        RenderTest = p.GetValue(_renderTest),
+    };
+
+    private static WindowSize? ParseWindow(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        WindowSize? size = WindowSize.TryParse(text, out string? error);
+        if (error != null) result.AddError(error);
+        return size;
+    }
+}

@@ -1,0 +1,16 @@
+namespace PopVolley.Desktop;
+
+/// <summary>Everything the command line decides about one run of the desktop host.</summary>
+public sealed record DesktopOptions
+{
+    public required string DataDir { get; init; }
+    public int? Seed { get; init; }
+    /// <summary>Initial window size; null picks a 9:16 window fitted to the monitor.</summary>
+    public WindowSize? Window { get; init; }
+    /// <summary>Run this many frames, then exit; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+    /// <summary>PNG written from the last frame drawn.</summary>
+    public string? Screenshot { get; init; }
+    /// <summary>Draws a fixed picture that exercises every kind of draw item instead of the game.</summary>
+    public bool RenderTest { get; init; }
+}

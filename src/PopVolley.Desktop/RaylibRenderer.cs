@@ -1,0 +1,151 @@
+using Raylib_cs;
+
+namespace PopVolley.Desktop;
+
+/// <summary>
+/// Draws a frame's <see cref="RenderList"/> in order. Engine textures are uploaded on first use and kept until the
+/// renderer is disposed; consecutive items on one texture share a draw call.
+/// </summary>
+public sealed class RaylibRenderer : IDisposable
+{
+    private readonly List<RaylibTexture> _uploaded = [];
+    private readonly QuadBatch _batch = new();
+    private readonly RaylibTexture _white;
+    private readonly RaylibFont _font;
+    private readonly TextPainter _text;
+    private readonly List<Rectangle> _clips = new(8);
+    private bool _disposed;
+
+    /// <summary>Loads the white texture and the font; the window must already be open.</summary>
+    public RaylibRenderer()
+    {
+        _white = RaylibTexture.White();
+        _font = RaylibFont.LoadEmbedded();
+        _text = new TextPainter(_font, _batch);
+    }
+
+    public int UploadedTextureCount => _uploaded.Count;
+
+    /// <summary>Draws the list between the host's BeginDrawing and EndDrawing.</summary>
+    public void Draw(RenderList list)
+    {
+        Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        // Mirrored quads wind the other way; nothing here is back-facing.
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        ReadOnlySpan<DrawItem> items = list.Items;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly DrawItem item = ref items[i];
+            switch (item.Kind)
+            {
+                case DrawKind.Quad: DrawQuad(item); break;
+                case DrawKind.Triangle: DrawTriangle(item); break;
+                case DrawKind.Text: _text.Draw(item); break;
+                case DrawKind.ClipBegin: PushClip(item.Source); break;
+                case DrawKind.ClipEnd: PopClip(); break;
+            }
+        }
+        _batch.Flush();
+        if (_clips.Count > 0)
+        {
+            _clips.Clear();
+            Raylib.EndScissorMode();
+        }
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Ends the open draw run so the framebuffer holds everything drawn so far (before a read-back).</summary>
+    public void Flush()
+    {
+        _batch.Flush();
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawQuad(in DrawItem item)
+    {
+        if (item.Color.A <= 0f) return;
+        if (item.Texture == null)
+        {
+            _batch.Add(_white.Id, Vector2.Zero, Vector2.One, item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
+            return;
+        }
+        RaylibTexture tex = Resolve(item.Texture);
+        RectF s = item.Source;
+        var uv0 = new Vector2(s.X / tex.Width, s.Y / tex.Height);
+        var uv1 = new Vector2(s.XMax / tex.Width, s.YMax / tex.Height);
+        _batch.Add(tex.Id, uv0, uv1, item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
+    }
+
+    private void DrawTriangle(in DrawItem item)
+    {
+        if (item.Color.A <= 0f) return;
+        if (item.Texture == null)
+        {
+            var centre = new Vector2(0.5f);
+            _batch.AddTriangle(_white.Id, item.TopLeft, item.TopRight, item.BottomRight, centre, centre, centre, item.Color);
+            return;
+        }
+        RaylibTexture tex = Resolve(item.Texture);
+        var toUv = new Vector2(1f / tex.Width, 1f / tex.Height);
+        _batch.AddTriangle(tex.Id, item.TopLeft, item.TopRight, item.BottomRight, item.UvA * toUv, item.UvB * toUv, item.UvC * toUv, item.Color);
+    }
+
+    private RaylibTexture Resolve(Texture texture)
+    {
+        if (texture.HostHandle is RaylibTexture done) return done;
+        RaylibTexture uploaded = RaylibTexture.Upload(texture);
+        texture.HostHandle = uploaded;
+        _uploaded.Add(uploaded);
+        return uploaded;
+    }
+
+    private void PushClip(RectF rect)
+    {
+        _batch.Flush();
+        var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
+        if (_clips.Count > 0) r = Intersect(_clips[^1], r);
+        _clips.Add(r);
+        Scissor(r);
+    }
+
+    private void PopClip()
+    {
+        if (_clips.Count == 0) return;
+        _batch.Flush();
+        _clips.RemoveAt(_clips.Count - 1);
+        if (_clips.Count == 0) Raylib.EndScissorMode();
+        else Scissor(_clips[^1]);
+    }
+
+    private static void Scissor(Rectangle r)
+    {
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static Rectangle Intersect(Rectangle a, Rectangle b)
+    {
+        float x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        float x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new Rectangle(x0, y0, Math.Max(0f, x1 - x0), Math.Max(0f, y1 - y0));
+    }
+
+    private static Raylib_cs.Color ToRaylib(Color c)
+    {
+        static byte B(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+        return new Raylib_cs.Color(B(c.R), B(c.G), B(c.B), B(c.A));
+    }
+
+    /// <summary>Unloads every texture in reverse order of upload, then the font and the white texture.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        for (int i = _uploaded.Count - 1; i >= 0; i--) _uploaded[i].Dispose();
+        _uploaded.Clear();
+        _font.Dispose();
+        _white.Dispose();
+    }
+}

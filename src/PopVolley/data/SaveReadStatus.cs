@@ -1,0 +1,3 @@
+namespace PopVolley.Data;
+
+public enum SaveReadStatus { Loaded, Missing, Damaged }
