@@ -32,7 +32,7 @@ public static class AutoplayReport
                 AutoplayWorld world = AutoplayWorld.Create(seed, 1f / fps, levels, speeds);
                 Autoplayer autoplayer = who == "new" ? new NewPlayer(seed) : new GoodPlayer(seed);
                 if (args.Contains("--trace")) autoplayer.Trace = Console.WriteLine;
-                PlayRecord record = autoplayer.Play(world, seed, max);
+                PlayRecord record = world.Play(autoplayer, max);
                 records.Add(record);
                 Console.WriteLine(record);
             }

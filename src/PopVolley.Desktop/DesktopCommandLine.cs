@@ -60,6 +60,28 @@ public sealed class DesktopCommandLine
         HelpName = "0-1",
     };
 
+    // Developer flags, for scripted runs and screenshots; listed in the README rather than in --help.
+    private readonly Option<string?> _autoplay = new("--autoplay")
+    {
+        Description = "A scripted player (new or good) plays in place of the mouse; implies --play",
+        HelpName = "new|good",
+        Hidden = true,
+    };
+
+    private readonly Option<bool> _fixedStep = new("--fixed-step")
+    {
+        Description = "Step the game by exactly 1/60 s a frame, so a seeded run repeats frame for frame",
+        Hidden = true,
+    };
+
+    private readonly Option<int[]?> _screenshotAt = new("--screenshot-at")
+    {
+        Description = "Write --screenshot at these frames (N,M,...); a {frame} in its path becomes the frame number",
+        HelpName = "N,M,...",
+        CustomParser = ParseFrames,
+        Hidden = true,
+    };
+
     private readonly Option<bool> _renderTest = new("--render-test")
     {
         Description = "Draw a fixed picture of every kind of draw item instead of the game",
@@ -84,20 +106,35 @@ public sealed class DesktopCommandLine
             if (path == null || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 r.AddError($"--screenshot expects a path ending in .png; got '{path}'.");
         });
+        _autoplay.AcceptOnlyFromAmong(AutoplayPlayers);
         _galleryScroll.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<float?>() is float f && !(f >= 0f && f <= 1f)) r.AddError($"--gallery-scroll must be between 0 and 1; got {f}.");
         });
         Root = new RootCommand("PopVolley: a portrait casual shooter. Hold the left mouse button on the field to fire and steer.")
         {
-            _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _renderTest,
+            _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _autoplay, _fixedStep, _screenshotAt, _renderTest,
         };
         Root.Validators.Add(r =>
         {
             if (r.GetValue(_play) && r.GetValue(_gallery)) r.AddError("--play and --gallery cannot be used together.");
+            if (r.GetValue(_autoplay) != null && r.GetValue(_gallery)) r.AddError("--autoplay and --gallery cannot be used together.");
+            if (r.GetValue(_screenshotAt) is int[] at)
+            {
+                string? path = r.GetValue(_screenshot);
+                if (path == null) r.AddError("--screenshot-at needs --screenshot for the path.");
+                else if (at.Distinct().Count() > 1 && !path.Contains(FramePlaceholder, StringComparison.Ordinal))
+                    r.AddError($"--screenshot-at with several frames needs {FramePlaceholder} in the --screenshot path.");
+            }
         });
         Root.SetAction(p => _run(Read(p)));
     }
+
+    /// <summary>The scripted players --autoplay accepts.</summary>
+    public static readonly string[] AutoplayPlayers = ["new", "good"];
+
+    /// <summary>Stands for the frame number in a --screenshot path.</summary>
+    public const string FramePlaceholder = "{frame}";
 
     public RootCommand Root { get; }
 
@@ -123,11 +160,30 @@ public sealed class DesktopCommandLine
         Window = p.GetValue(_window),
         Frames = p.GetValue(_frames),
         Screenshot = p.GetValue(_screenshot),
-        Play = p.GetValue(_play),
+        Play = p.GetValue(_play) || p.GetValue(_autoplay) != null,
+        Autoplay = p.GetValue(_autoplay),
+        FixedStep = p.GetValue(_fixedStep),
+        ScreenshotAt = p.GetValue(_screenshotAt),
         Gallery = p.GetValue(_gallery),
         GalleryScroll = p.GetValue(_galleryScroll),
         RenderTest = p.GetValue(_renderTest),
     };
+
+    private static int[]? ParseFrames(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        var frames = new List<int>();
+        foreach (string part in text.Split(',', StringSplitOptions.TrimEntries))
+        {
+            if (!int.TryParse(part, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            {
+                result.AddError($"--screenshot-at expects frame numbers of at least 1, separated by commas; got '{text}'.");
+                return null;
+            }
+            frames.Add(frame);
+        }
+        return [.. frames.Distinct().Order()];
+    }
 
     private static WindowSize? ParseWindow(ArgumentResult result)
     {

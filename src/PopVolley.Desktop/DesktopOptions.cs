@@ -17,6 +17,12 @@ public sealed record DesktopOptions
     public bool Gallery { get; init; }
     /// <summary>Where the gallery starts on its sheet, 0 (top) to 1 (bottom); null leaves it at the top.</summary>
     public float? GalleryScroll { get; init; }
+    /// <summary>The scripted player ("new" or "good") that plays in place of the mouse; null leaves the game to the person.</summary>
+    public string? Autoplay { get; init; }
+    /// <summary>Steps the game by exactly 1/60 s a frame instead of the measured frame time.</summary>
+    public bool FixedStep { get; init; }
+    /// <summary>Frames (ascending) at which <see cref="Screenshot"/> is written; null writes it after the last frame only.</summary>
+    public int[]? ScreenshotAt { get; init; }
     /// <summary>Draws a fixed picture that exercises every kind of draw item instead of the game.</summary>
     public bool RenderTest { get; init; }
 }

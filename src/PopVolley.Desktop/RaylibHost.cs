@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using PopVolley.Autoplay;
 using PopVolley.Content;
 using PopVolley.Services;
 using Raylib_cs;
@@ -17,6 +18,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Gallery scrolling, in canvas units: one wheel notch, and per second while an arrow key is held.</summary>
     private const float WheelStep = 150f, KeyScrollSpeed = 1500f;
     private const int GamepadSlots = 4;
+    /// <summary>The frame length of --fixed-step, and what a scripted player forecasts with otherwise.</summary>
+    private const float FixedFrame = 1f / 60f;
 
     private readonly DesktopOptions _options;
     private readonly RenderList _list = new();
@@ -25,8 +28,12 @@ public sealed class RaylibHost : IDisposable
     private RaylibRenderer? _renderer;
     private RaylibAudioBackend? _audio;
     private bool _screenshotWritten;
+    private int _screenshotsWritten;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private ShakeVibrationOutput? _shake;
+    private AutoplayDriver? _autoplay;
+    /// <summary>Frames stepped so far; under --fixed-step the screen shake runs on them, so a shot of a frame is the same every run.</summary>
+    private int _framesStepped;
 
     private RaylibHost(DesktopOptions options)
     {
@@ -63,9 +70,18 @@ public sealed class RaylibHost : IDisposable
         GameHost game = CreateGame();
         RenderTestPicture? picture = _options.RenderTest ? new RenderTestPicture() : null;
         RunLoop(game, picture, _options.RenderTest ? new RenderTestSound() : null);
+        if (_options.ScreenshotAt is int[] at)
+        {
+            if (_screenshotsWritten == at.Length) return 0;
+            Console.Error.WriteLine($"Wrote {_screenshotsWritten} of the {at.Length} screenshots asked for; the run ended at frame {_framesStepped}.");
+            return 1;
+        }
         if (_options.Screenshot != null && !_screenshotWritten) DrawFrame(picture, captureTo: _options.Screenshot);
         return _options.Screenshot != null && !_screenshotWritten ? 1 : 0;
     }
+
+    /// <summary>Seconds for the screen shake: the wall clock, or the frames stepped under --fixed-step.</summary>
+    private double ShakeSeconds() => _options.FixedStep ? _framesStepped * (double)FixedFrame : _clock.Elapsed.TotalSeconds;
 
     private bool OpenWindow()
     {
@@ -87,7 +103,9 @@ public sealed class RaylibHost : IDisposable
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
-        Raylib.SetTargetFPS(60);
+        // A scripted fixed-step run needs no pacing: its frames are the same however fast they come.
+        bool scripted = _options.FixedStep && (_options.Frames != null || _options.ScreenshotAt != null);
+        Raylib.SetTargetFPS(scripted ? 0 : 60);
         if (_options.Window == null) FitToMonitor();
         return true;
     }
@@ -125,7 +143,7 @@ public sealed class RaylibHost : IDisposable
         game.Log.Sink = WriteLogLine;
         if (!_audioOpen) game.Log.Info("No audio device found; running without sound.");
         if (_options.RenderTest) return game;
-        _shake = new ShakeVibrationOutput(() => _clock.Elapsed.TotalSeconds, RumbleGamepads);
+        _shake = new ShakeVibrationOutput(ShakeSeconds, RumbleGamepads);
         game.SetService<IVibrationOutput>(_shake);
         if (_options.Gallery)
         {
@@ -136,6 +154,12 @@ public sealed class RaylibHost : IDisposable
         {
             GameScenes.Register(game, new GameSceneOptions { PlayAtOnce = _options.Play });
             game.LoadScene(GameScenes.Splash);
+            if (_options.Autoplay is string who)
+            {
+                int seed = _options.Seed ?? Random.Shared.Next();
+                Autoplayer player = who == "new" ? new NewPlayer(seed) : new GoodPlayer(seed);
+                _autoplay = new AutoplayDriver(game, player, FixedFrame);
+            }
         }
         return game;
     }
@@ -150,36 +174,50 @@ public sealed class RaylibHost : IDisposable
     {
         long previous = _clock.ElapsedTicks;
         int frame = 0;
+        int? end = _options.Frames ?? _options.ScreenshotAt?[^1];
         while (!Raylib.WindowShouldClose())
         {
             long now = _clock.ElapsedTicks;
-            float dt = (float)((now - previous) / (double)Stopwatch.Frequency);
+            float dt = _options.FixedStep ? FixedFrame : (float)((now - previous) / (double)Stopwatch.Frequency);
             previous = now;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            FeedInput(game);
+            FeedInput(game, useMouse: _autoplay == null);
             FeedKeys(game, dt);
+            _autoplay?.Tick();
             sound?.Step(game);
             game.Step(dt);
+            _framesStepped++;
             if (frame == 0 && _options.GalleryScroll is float scroll && FindGallery(game) is GalleryPanel gallery)
                 gallery.ScrollPosition = scroll;
             if (picture != null) picture.Fill(_list, game.Screen.Width, game.Screen.Height);
             else game.BuildRenderList(_list);
             frame++;
-            bool last = game.QuitRequested || _options.Frames is int n && frame >= n;
-            DrawFrame(null, last ? _options.Screenshot : null);
+            bool last = game.QuitRequested || end is int n && frame >= n;
+            DrawFrame(null, ScreenshotPathAt(frame, last));
             if (last) break;
         }
     }
 
-    /// <summary>The left button is the one finger; the engine's screen origin is the bottom-left of the framebuffer.</summary>
-    private static void FeedInput(GameHost game)
+    /// <summary>Where the frame just stepped is to be written, if it is one of the frames asked for (or the last one).</summary>
+    private string? ScreenshotPathAt(int frame, bool last)
+    {
+        if (_options.Screenshot is not string path) return null;
+        if (_options.ScreenshotAt is not int[] at) return last ? path : null;
+        return Array.BinarySearch(at, frame) >= 0
+            ? path.Replace(DesktopCommandLine.FramePlaceholder, frame.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
+            : null;
+    }
+
+    /// <summary>The left button is the one finger (unless a scripted player has it); the engine's screen origin is the bottom-left of the framebuffer.</summary>
+    private static void FeedInput(GameHost game, bool useMouse)
     {
         int fw = Raylib.GetRenderWidth(), fh = Raylib.GetRenderHeight();
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
         game.Screen.SetSize(fw, fh);
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) game.Input.PressBack();
+        if (!useMouse) return;
         Vector2 mouse = Raylib.GetMousePosition() * new Vector2((float)fw / sw, (float)fh / sh);
         game.Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, fh - mouse.Y));
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) game.Input.PressBack();
     }
 
     /// <summary>The keys of the two special modes: restart in --play, scrolling and sounds in --gallery.</summary>
@@ -225,7 +263,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (refill != null) refill.Fill(_list, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.BeginDrawing();
-        Vector2 shake = _shake?.OffsetAt(_clock.Elapsed.TotalSeconds, Raylib.GetRenderHeight()) ?? Vector2.Zero;
+        Vector2 shake = _shake?.OffsetAt(ShakeSeconds(), Raylib.GetRenderHeight()) ?? Vector2.Zero;
         _renderer!.Draw(_list, shake);
         if (captureTo != null) Capture(captureTo);
         Raylib.EndDrawing();
@@ -240,6 +278,7 @@ public sealed class RaylibHost : IDisposable
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
             _screenshotWritten = Raylib.ExportImage(shot, path);
+            if (_screenshotWritten) _screenshotsWritten++;
             if (!_screenshotWritten) Console.Error.WriteLine($"Could not write the screenshot to {path}.");
         }
         finally

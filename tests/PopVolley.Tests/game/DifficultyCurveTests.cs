@@ -17,7 +17,7 @@ public sealed class DifficultyCurveTests
     public void A_new_player_lasts_a_minute_in_most_games()
     {
         PlayRecord[] games = [.. new[] { 1, 2, 3, 4, 5 }.Select(seed =>
-            new NewPlayer(seed).Play(AutoplayWorld.Create(seed, FrameTime), seed, maxSeconds: 60f))];
+            AutoplayWorld.Create(seed, FrameTime).Play(new NewPlayer(seed), maxSeconds: 60f))];
 
         Assert.True(games.Count(g => g.Survived >= 60f) >= 4, string.Join("\n", games));
     }
@@ -26,7 +26,7 @@ public sealed class DifficultyCurveTests
     public void A_good_player_meets_the_last_level_after_about_three_minutes_and_is_worn_down_there()
     {
         PlayRecord[] games = [.. new[] { 1, 2, 3 }.Select(seed =>
-            new GoodPlayer(seed).Play(AutoplayWorld.Create(seed, FrameTime), seed, maxSeconds: 600f))];
+            AutoplayWorld.Create(seed, FrameTime).Play(new GoodPlayer(seed), maxSeconds: 600f))];
 
         string report = string.Join("\n", games);
         Assert.True(games.Count(g => g.LastRowAt is >= 150f and <= 300f) >= 2, report);

@@ -60,7 +60,7 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
 
         float aim = Aim(paths, cx) + ((float)Noise.NextDouble() * 2f - 1f) * AimNoise;
         // What a look in a cell is worth, then the best way on from it, from the far end back to now.
-        float keep = MathF.Pow(1f - Math.Clamp(World.Character._fMoveSpeed * dt, 0f, 1f), perLook);
+        float keep = MathF.Pow(1f - Math.Clamp(Character._fMoveSpeed * dt, 0f, 1f), perLook);
         for (int l = looks - 1; l >= 0; l--)
             for (int b = 0; b < cells; b++)
             {

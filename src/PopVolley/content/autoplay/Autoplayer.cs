@@ -6,24 +6,30 @@ namespace PopVolley.Autoplay;
 /// <summary>
 /// A scripted player. It keeps one finger down on the play area for the whole game (so the character fires
 /// all the time) and, every <see cref="DecisionInterval"/> seconds, moves that finger to a new screen point
-/// through the host's touch input; between decisions the finger stays put, as a person's does while they look.
+/// through the host's pointer input; between decisions the finger stays put, as a person's does while they look.
+/// It plays whatever game it is attached to: a headless <see cref="AutoplayWorld"/> or the game scene in a window.
 /// </summary>
 public abstract class Autoplayer
 {
-    /// <summary>Height of the finger on the screen: low on the play area, clear of the HUD.</summary>
-    private const float FingerScreenY = 260f;
+    /// <summary>Height of the finger as a share of the screen: low on the play area, clear of the HUD (260 px of 1280).</summary>
+    private const float FingerHeightShare = 260f / 1280f;
 
     private readonly List<BallPath> _paths = new(32);
     private Vector2 _boxOffset, _boxHalf;
     private float _bodyY;
+    private GameHost _host = null!;
+    private Camera _camera = null!;
+    private float _dt;
+    private int _decideEvery = 1;
+    private int _frame;
 
     protected Autoplayer(int seed) => Noise = new Random(seed);
 
     /// <summary>The player's own randomness (aim noise), apart from the game's generator.</summary>
     protected Random Noise { get; }
 
-    protected AutoplayWorld World { get; private set; } = null!;
-    protected CGameManager Game => World.Game;
+    protected CGameManager Game { get; private set; } = null!;
+    protected CCharacter_00 Character { get; private set; } = null!;
 
     /// <summary>Told, at every decision, the time, where the finger went and what the field held.</summary>
     public Action<string>? Trace { get; set; }
@@ -34,50 +40,50 @@ public abstract class Autoplayer
     /// <summary>Where the finger goes now, as a world x.</summary>
     protected abstract float Decide();
 
-    /// <summary>Plays one game from its start until a ball ends it or <paramref name="maxSeconds"/> of play have passed.</summary>
-    public PlayRecord Play(AutoplayWorld world, int seed, float maxSeconds)
+    /// <summary>
+    /// Binds the player to a game about to be played (or just started): it reads the field through these objects
+    /// and puts its finger down through <paramref name="host"/>'s pointer. <paramref name="frameTime"/> is the
+    /// length of one frame, which its forecasts step by; the first <see cref="Tick"/> after this looks at once.
+    /// </summary>
+    public void Attach(GameHost host, CGameManager game, CCharacter_00 character, Camera camera, float frameTime)
     {
-        World = world;
-        BoxCollider2D box = world.Character.Node.GetComponent<BoxCollider2D>()!;
+        _host = host;
+        Game = game;
+        Character = character;
+        _camera = camera;
+        _dt = frameTime;
+        BoxCollider2D box = character.Node.GetComponent<BoxCollider2D>()!;
         _boxOffset = box.Offset;
         _boxHalf = box.Size * 0.5f;
-        _bodyY = world.Character._trBody.Position.Y;
-        world.StartGame();
-        HeadlessHost host = world.Headless;
-        float dt = host.FrameTime;
-        int decideEvery = Math.Max(1, (int)MathF.Round(DecisionInterval / dt));
-        int lastRow = Game._dataLevel.dataArray.Length - 1;
-        float? lastRowAt = Game._iCurrentLevel >= lastRow ? 0f : null;
-        int frames = 0;
-        int maxFrames = (int)MathF.Ceiling(maxSeconds / dt);
-        while (Game.GameState == CGameManager.GAME_STATE.PLAYING && frames < maxFrames)
-        {
-            if (frames % decideEvery == 0)
-            {
-                float x = Math.Clamp(Decide(), -WallHalf, WallHalf);
-                host.TouchDown(world.ToScreen(new Vector3(x, 0f, 0f)) with { Y = FingerScreenY });
-                Trace?.Invoke(Describe(frames * dt, x));
-            }
-            host.Step();
-            // The HUD's touch area reports the press as the frame delivers it: a finger is down on the play area.
-            if (!Game.IsPlayTouched) Game.IsPlayTouched = host.Host.Input.TouchCount > 0;
-            frames++;
-            if (lastRowAt == null && Game._iCurrentLevel >= lastRow) lastRowAt = frames * dt;
-        }
-        host.TouchUp();
-        Game.IsPlayTouched = false;
-        return new PlayRecord(seed, frames * dt, Game.GameState == CGameManager.GAME_STATE.GAMEOVER, Game._iCurrentLevel, lastRowAt,
-            Game._iScore, Game._fBulletPowerLevel, Game._iBulletSpeedLevel);
+        _bodyY = character._trBody.Position.Y;
+        _decideEvery = Math.Max(1, (int)MathF.Round(DecisionInterval / frameTime));
+        _frame = 0;
     }
+
+    /// <summary>Call once a frame before the host steps: on a decision frame the finger moves to where the player wants it.</summary>
+    public void Tick()
+    {
+        if (_frame % _decideEvery == 0)
+        {
+            float x = Math.Clamp(Decide(), -WallHalf, WallHalf);
+            Vector3 screen = _camera.WorldToScreenPoint(new Vector3(x, 0f, 0f));
+            _host.Input.SetPointer(true, new Vector2(screen.X, _host.Screen.Height * FingerHeightShare));
+            Trace?.Invoke(Describe(_frame * _dt, x));
+        }
+        _frame++;
+    }
+
+    /// <summary>Takes the finger off the screen where it is.</summary>
+    public void Lift() => _host.Input.SetPointer(false, _host.Input.PointerPosition);
 
     protected float WallHalf => CameraAndUIReSizeHalf();
     protected float MoveLimit => Game.CharacterMoveLimitX;
     protected float Ground => Game.GroundPointY;
-    protected float Dt => World.Headless.FrameTime;
-    protected float CharacterX => World.Character._trBody.Position.X;
+    protected float Dt => _dt;
+    protected float CharacterX => Character._trBody.Position.X;
     /// <summary>Sideways offset of the barrel from the character's feet.</summary>
-    protected float BarrelOffset => World.Character._tfFirePoint.Position.X - CharacterX;
-    protected float BarrelY => World.Character._tfFirePoint.Position.Y;
+    protected float BarrelOffset => Character._tfFirePoint.Position.X - CharacterX;
+    protected float BarrelY => Character._tfFirePoint.Position.Y;
     protected IReadOnlyList<CItem> Items => Game._listItemStack;
 
     /// <summary>Every live ball's path over the next <paramref name="seconds"/>, one point per frame.</summary>
@@ -101,7 +107,7 @@ public abstract class Autoplayer
     /// <summary>The character's x one frame on, gliding toward a finger at <paramref name="finger"/> as FOLLOW steers it.</summary>
     protected float GlideStep(float x, float finger)
     {
-        CCharacter_00 character = World.Character;
+        CCharacter_00 character = Character;
         float next = float.Lerp(x, finger, Math.Clamp(character._fMoveSpeed * Dt, 0f, 1f));
         return MathF.Abs(x - finger) > character._fTouchCharMargin && MathF.Abs(next) < MoveLimit ? next : x;
     }

@@ -22,13 +22,15 @@ public sealed class AutoplayWorld
         .Select(f => f!)
         .ToArray();
 
-    private AutoplayWorld(HeadlessHost headless, FieldScene field, CUIMainPanel main)
+    private AutoplayWorld(int seed, HeadlessHost headless, FieldScene field, CUIMainPanel main)
     {
+        Seed = seed;
         Headless = headless;
         Field = field;
         MainPanel = main;
     }
 
+    public int Seed { get; }
     public HeadlessHost Headless { get; }
     public FieldScene Field { get; }
     public CUIMainPanel MainPanel { get; }
@@ -83,7 +85,7 @@ public sealed class AutoplayWorld
         CDataManager._pInstance ??= data;
         CDataManager._pInstance!.OptionCharacterMoveType = moveType;
         headless.Step();
-        return new AutoplayWorld(headless, field!, main!);
+        return new AutoplayWorld(seed, headless, field!, main!);
     }
 
     /// <summary>Starts a game as the main panel's start transition does.</summary>
@@ -93,11 +95,29 @@ public sealed class AutoplayWorld
         Game.StartGame();
     }
 
-    /// <summary>The screen pixel (origin bottom-left) that shows a world point.</summary>
-    public Vector2 ToScreen(Vector3 world)
+    /// <summary>Plays one game with <paramref name="player"/> from its start until a ball ends it or <paramref name="maxSeconds"/> of play have passed.</summary>
+    public PlayRecord Play(Autoplayer player, float maxSeconds)
     {
-        Vector3 s = Camera.WorldToScreenPoint(world);
-        return new Vector2(s.X, s.Y);
+        float dt = Headless.FrameTime;
+        player.Attach(Headless.Host, Game, Character, Camera, dt);
+        StartGame();
+        int lastRow = Game._dataLevel.dataArray.Length - 1;
+        float? lastRowAt = Game._iCurrentLevel >= lastRow ? 0f : null;
+        int frames = 0;
+        int maxFrames = (int)MathF.Ceiling(maxSeconds / dt);
+        while (Game.GameState == CGameManager.GAME_STATE.PLAYING && frames < maxFrames)
+        {
+            player.Tick();
+            Headless.Step();
+            // This scene has no touch area over the field; the press counts as the game scene's would report it.
+            if (!Game.IsPlayTouched) Game.IsPlayTouched = Headless.Host.Input.TouchCount > 0;
+            frames++;
+            if (lastRowAt == null && Game._iCurrentLevel >= lastRow) lastRowAt = frames * dt;
+        }
+        player.Lift();
+        Game.IsPlayTouched = false;
+        return new PlayRecord(Seed, frames * dt, Game.GameState == CGameManager.GAME_STATE.GAMEOVER, Game._iCurrentLevel, lastRowAt,
+            Game._iScore, Game._fBulletPowerLevel, Game._iBulletSpeedLevel);
     }
 
     private static T Panel<T>(Node canvas, string name) where T : Component, new()
