@@ -27,9 +27,10 @@ public sealed class RaylibRenderer : IDisposable
     public int UploadedTextureCount => _uploaded.Count;
 
     /// <summary>Draws the list between the host's BeginDrawing and EndDrawing, every item moved by <paramref name="offset"/>
-    /// window pixels (the screen shake of a vibration; clip rectangles move with what they clip).</summary>
+    /// window pixels (the screen shake of a vibration, see <see cref="ShakeFrame"/>; clip rectangles move with what they clip).</summary>
     public void Draw(RenderList list, Vector2 offset = default)
     {
+        ShakeFrame shake = ShakeFrame.For(offset, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.ClearBackground(ToRaylib(list.ClearColor));
         // Mirrored quads wind the other way; nothing here is back-facing.
         Rlgl.DisableBackfaceCulling();
@@ -37,8 +38,8 @@ public sealed class RaylibRenderer : IDisposable
         ReadOnlySpan<DrawItem> items = list.Items;
         for (int i = 0; i < items.Length; i++)
         {
-            if (offset == Vector2.Zero) DrawOne(items[i]);
-            else DrawOne(Shifted(items[i], offset));
+            if (shake.IsIdentity) DrawOne(items[i]);
+            else DrawOne(Shaken(items[i], shake));
         }
         _batch.Flush();
         if (_clips.Count > 0)
@@ -61,14 +62,20 @@ public sealed class RaylibRenderer : IDisposable
         }
     }
 
-    private static DrawItem Shifted(in DrawItem item, Vector2 offset)
+    private static DrawItem Shaken(in DrawItem item, in ShakeFrame shake)
     {
         DrawItem moved = item;
-        moved.TopLeft += offset;
-        moved.TopRight += offset;
-        moved.BottomRight += offset;
-        moved.BottomLeft += offset;
-        if (item.Kind == DrawKind.ClipBegin) moved.Source = new RectF(item.Source.X + offset.X, item.Source.Y + offset.Y, item.Source.Width, item.Source.Height);
+        moved.TopLeft = shake.Map(item.TopLeft);
+        moved.TopRight = shake.Map(item.TopRight);
+        moved.BottomRight = shake.Map(item.BottomRight);
+        moved.BottomLeft = shake.Map(item.BottomLeft);
+        moved.FontSize = item.FontSize * shake.Scale;
+        moved.OutlineWidth = item.OutlineWidth * shake.Scale;
+        if (item.Kind == DrawKind.ClipBegin)
+        {
+            Vector2 corner = shake.Map(new Vector2(item.Source.X, item.Source.Y));
+            moved.Source = new RectF(corner.X, corner.Y, item.Source.Width * shake.Scale, item.Source.Height * shake.Scale);
+        }
         return moved;
     }
 

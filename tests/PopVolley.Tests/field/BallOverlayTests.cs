@@ -29,6 +29,17 @@ public sealed class BallOverlayTests
         Assert.True(ball._rtBall.Node.LocalRotation < 0f, "spins clockwise");
     }
 
+    [Fact]
+    public void The_number_stays_level_while_the_overlay_spins()
+    {
+        FieldWorld w = FieldWorld.Start();
+        CBall ball = w.BallAt(Vector3.Zero, CBall.PROGRESS.BOUNCE_UP);
+        w.RunFor(3f);
+        Node root = ball._rtBall!.Node;
+        Assert.True(root.Rotation < -100f, $"the overlay turned only {root.Rotation} degrees");
+        Assert.InRange(ball._pBallImage!.RTNumber!.Node.Rotation, -1f, 1f);
+    }
+
     [Theory]
     [InlineData(540, 960, 0)]
     [InlineData(540, 960, 2)]

@@ -47,6 +47,7 @@ public static class FieldTemplates
 
         Node number = node.CreateUIChild("Number");
         Label label = number.Add(new Label { OutlineWidth = 3f, FontSize = 36f, Alignment = TextAlign.MiddleCenter });
+        number.Add(new KeepUpright());
 
         Animator animator = node.Add(new Animator());
         FieldAnimations.SetUpBallHit(animator);
