@@ -118,10 +118,10 @@ public sealed class DesktopCommandLine
         Root.Validators.Add(r =>
         {
             if (r.GetValue(_play) && r.GetValue(_gallery)) r.AddError("--play and --gallery cannot be used together.");
-            if (r.GetValue(_autoplay) != null && r.GetValue(_gallery)) r.AddError("--autoplay and --gallery cannot be used together.");
-            if (r.GetValue(_screenshotAt) is int[] at)
+            if (r.GetResult(_autoplay) != null && r.GetValue(_gallery)) r.AddError("--autoplay and --gallery cannot be used together.");
+            if (ValueIfValid(r, _screenshotAt) is { Length: > 0 } at)
             {
-                string? path = r.GetValue(_screenshot);
+                string? path = ValueIfValid(r, _screenshot);
                 if (path == null) r.AddError("--screenshot-at needs --screenshot for the path.");
                 else if (at.Distinct().Count() > 1 && !path.Contains(FramePlaceholder, StringComparison.Ordinal))
                     r.AddError($"--screenshot-at with several frames needs {FramePlaceholder} in the --screenshot path.");
@@ -163,15 +163,29 @@ public sealed class DesktopCommandLine
         Play = p.GetValue(_play) || p.GetValue(_autoplay) != null,
         Autoplay = p.GetValue(_autoplay),
         FixedStep = p.GetValue(_fixedStep),
-        ScreenshotAt = p.GetValue(_screenshotAt),
+        ScreenshotAt = p.GetValue(_screenshotAt) is { Length: > 0 } at ? at : null,
         Gallery = p.GetValue(_gallery),
         GalleryScroll = p.GetValue(_galleryScroll),
         RenderTest = p.GetValue(_renderTest),
     };
 
+    /// <summary>The option's value, or null when it is absent or malformed (its own error is reported already; reading it would throw).</summary>
+    private static T? ValueIfValid<T>(CommandResult command, Option<T> option)
+    {
+        try
+        {
+            return command.GetValue(option);
+        }
+        catch (InvalidOperationException)
+        {
+            return default;
+        }
+    }
+
     private static int[]? ParseFrames(ArgumentResult result)
     {
-        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (result.Tokens.Count == 0) return null;
+        string text = result.Tokens[0].Value;
         var frames = new List<int>();
         foreach (string part in text.Split(',', StringSplitOptions.TrimEntries))
         {

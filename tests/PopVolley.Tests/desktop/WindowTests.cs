@@ -32,6 +32,32 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         AssertNotBlank(bitmap);
     }
 
+    // Two runs of one seed under the scripted player draw the same frames, screen shake and all.
+    [DisplayFact]
+    public void A_fixed_step_autoplay_run_writes_the_frames_asked_for_and_repeats_them_exactly()
+    {
+        string[] Shoot(string name)
+        {
+            string pattern = Path.Combine(_dir, name + "-{frame}.png");
+            DesktopProcess.Result run = DesktopProcess.Run(Timeout, "--autoplay", "good", "--fixed-step", "--seed", "5", "--window", "540x960",
+                "--screenshot", pattern, "--screenshot-at", "400,250", "--data-dir", Path.Combine(_dir, name));
+            output.WriteLine(run.Output);
+            output.WriteLine(run.Errors);
+            Assert.Equal(0, run.ExitCode);
+            Assert.Contains("Autoplay: game 1 starts", run.Output);
+            return [Path.Combine(_dir, name + "-250.png"), Path.Combine(_dir, name + "-400.png")];
+        }
+
+        string[] first = Shoot("first"), second = Shoot("second");
+
+        for (int i = 0; i < first.Length; i++)
+        {
+            using SKBitmap a = SKBitmap.Decode(first[i]) ?? throw new Xunit.Sdk.XunitException($"{first[i]} is missing."), b = SKBitmap.Decode(second[i])!;
+            AssertNotBlank(a);
+            Assert.True(a.Pixels.AsSpan().SequenceEqual(b.Pixels), $"{Path.GetFileName(first[i])} differs between two runs of one seed");
+        }
+    }
+
     private SKBitmap RunAndShoot(params string[] args)
     {
         string shot = Path.Combine(_dir, "shot.png");
@@ -67,6 +93,11 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
     [InlineData("--nonsense", "--nonsense")]
     [InlineData("cannot be used together", "--play", "--gallery")]
     [InlineData("between 0 and 1", "--gallery", "--gallery-scroll", "2")]
+    [InlineData("'expert'", "--autoplay", "expert")]
+    [InlineData("cannot be used together", "--autoplay", "good", "--gallery")]
+    [InlineData("frame numbers of at least 1", "--screenshot-at", "30,x", "--screenshot", "a-{frame}.png")]
+    [InlineData("needs --screenshot", "--screenshot-at", "30")]
+    [InlineData("{frame}", "--screenshot-at", "30,60", "--screenshot", "a.png")]
     public void Bad_command_lines_exit_with_code_2_and_say_why(string expected, params string[] args)
     {
         DesktopProcess.Result run = DesktopProcess.Run(Timeout, [.. args, "--data-dir", _dir]);
