@@ -49,12 +49,20 @@ public sealed class QuickPlay : Component
         if (_bPlayAtOnce) StartRound();
     }
 
-    /// <summary>Starts the next game: pays out the last one's gold first, as leaving the result screen does.</summary>
+    /// <summary>
+    /// Starts the next game. After a game over it first does what leaving the result screen and tapping to start
+    /// would: pays out the gold, puts the result panel away and hides the blur, which would otherwise dim the whole game.
+    /// </summary>
     public void StartRound()
     {
         CGameManager? game = Game;
         if (game == null) return;
-        if (game.GameState == CGameManager.GAME_STATE.GAMEOVER) game.EarnGold(false);
+        if (game.GameState == CGameManager.GAME_STATE.GAMEOVER)
+        {
+            game.EarnGold(false);
+            game._pUIResultPanel.Node.SetActive(false);
+        }
+        if (CUIManager._pInstance is { IsDestroyed: false } ui) ui.UIBlurPanel = false;
         CSoundManager._pInstance?.PlayBGM(CSoundManager.SndBGMType.BGM0);
         game.StartGame();
     }
