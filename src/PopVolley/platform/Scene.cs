@@ -35,6 +35,8 @@ public sealed class Scene
     public UISystem Ui { get; }
     internal readonly List<Animator> Animators = [];
     internal readonly List<ParticleSystem> ParticleSystems = [];
+    /// <summary>The listed emitters that have work this frame, which are the only ones the frame loop steps.</summary>
+    internal readonly ParticleRunList RunningParticles = new();
     internal readonly List<Canvas> Canvases = [];
 
     /// <summary>The camera that draws the world; the first enabled camera tagged "MainCamera" (or the first camera).</summary>
