@@ -82,7 +82,7 @@ public class Node
         _parent = target;
         target?._children.Add(this);
         AttachToScene(target?.Scene);
-        Scene?.OnHierarchyOrderChanged();
+        Scene?.OnHierarchyOrderChanged(this);
         MarkDirty();
 
         if (keepWorldPosition)
@@ -138,7 +138,7 @@ public class Node
             if (old == index) return;
             list.RemoveAt(old);
             list.Insert(index, this);
-            Scene?.OnHierarchyOrderChanged();
+            Scene?.OnHierarchyOrderChanged(this);
         }
     }
 
