@@ -78,7 +78,7 @@ public class Node
         float worldRot = keepWorldPosition ? Rotation : 0f;
         Vector3 worldScale = keepWorldPosition ? LossyScale : default;
 
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = target;
         target?._children.Add(this);
         AttachToScene(target?.Scene);
@@ -128,13 +128,13 @@ public class Node
 
     public int SiblingIndex
     {
-        get => _parent?._children.IndexOf(this) ?? 0;
+        get => _parent?.IndexOfChild(this) ?? 0;
         set
         {
             if (_parent == null) return;
             List<Node> list = _parent._children;
             int index = Math.Clamp(value, 0, list.Count - 1);
-            int old = list.IndexOf(this);
+            int old = _parent.IndexOfChild(this);
             if (old == index) return;
             list.RemoveAt(old);
             list.Insert(index, this);
@@ -256,9 +256,24 @@ public class Node
         else _components.Remove(component);
     }
 
+    // By reference: a list's own search calls Equals on every child it passes, and pools keep hundreds of children.
+    private int IndexOfChild(Node child)
+    {
+        List<Node> list = _children;
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], child)) return i;
+        return -1;
+    }
+
+    private void RemoveChild(Node child)
+    {
+        int i = IndexOfChild(child);
+        if (i >= 0) _children.RemoveAt(i);
+    }
+
     internal void Detach()
     {
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = null;
         AttachToScene(null);
     }
