@@ -18,6 +18,9 @@ public class Node
     private Matrix3x2 _localToWorld;
     private float _worldZ;
     private float _worldRotation;
+    // The inverse of the world matrix, worked out on first use after the world matrix changes.
+    private Matrix3x2 _worldToLocal;
+    private bool _inverseValid;
 
     public Node(string name = "Node")
     {
@@ -353,8 +356,12 @@ public class Node
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         EnsureWorld();
-        Matrix3x2.Invert(_localToWorld, out Matrix3x2 inv);
-        Vector2 l = Vector2.Transform(new Vector2(world.X, world.Y), inv);
+        if (!_inverseValid)
+        {
+            Matrix3x2.Invert(_localToWorld, out _worldToLocal);
+            _inverseValid = true;
+        }
+        Vector2 l = Vector2.Transform(new Vector2(world.X, world.Y), _worldToLocal);
         float sz = LossyScale.Z;
         return new Vector3(l.X, l.Y, sz == 0f ? 0f : (world.Z - _worldZ) / sz);
     }
@@ -398,6 +405,7 @@ public class Node
             _worldRotation = _localRotation;
         }
         _worldDirty = false;
+        _inverseValid = false;
     }
 
     public override string ToString() => $"Node '{Name}'";
