@@ -4,7 +4,8 @@ namespace PopVolley.Bench;
 
 /// <summary>
 /// One headless frame of a crowded scene: 2,000 active nodes carrying sprites (a tenth of them moving),
-/// 200 trigger colliders in two layers that test each other, and the frame's draw list.
+/// 200 trigger colliders in two layers that test each other, a full UI canvas (300 widgets, a slider and a
+/// culled scroll grid under a dragging finger), and the frame's draw list.
 /// </summary>
 [MemoryDiagnoser]
 public class EngineFrameBench
@@ -53,15 +54,22 @@ public class EngineFrameBench
                     }
                 }
             }
+            UiFrameBench.BuildBusyCanvas(scene, sprite);
         });
         _host.LoadScene("Bench");
+        UiFrameBench.PrepareBusyCanvas(_host);
         _list = new RenderList();
         for (int i = 0; i < 120; i++) Frame();
     }
 
+    private int _frame;
+
     [Benchmark]
     public int Frame()
     {
+        int phase = _frame++ % 90;
+        if (phase < 80) _host.TouchDown(new Vector2(360, 540 + (phase < 40 ? phase : 80 - phase) * 30f));
+        else _host.TouchUp();
         _host.Step();
         _host.Host.BuildRenderList(_list);
         return _list.Count;

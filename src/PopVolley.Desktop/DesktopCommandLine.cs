@@ -44,6 +44,22 @@ public sealed class DesktopCommandLine
         HelpName = "path",
     };
 
+    private readonly Option<bool> _play = new("--play")
+    {
+        Description = "Start a game as soon as the splash is over; R starts the next one after a game over",
+    };
+
+    private readonly Option<bool> _gallery = new("--gallery")
+    {
+        Description = "Show every picture and play every sound instead of the game (no splash)",
+    };
+
+    private readonly Option<float?> _galleryScroll = new("--gallery-scroll")
+    {
+        Description = "Start the gallery this far down its sheet, 0 (top) to 1 (bottom)",
+        HelpName = "0-1",
+    };
+
     private readonly Option<bool> _renderTest = new("--render-test")
     {
         Description = "Draw a fixed picture of every kind of draw item instead of the game",
@@ -68,10 +84,18 @@ public sealed class DesktopCommandLine
             if (path == null || !path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
                 r.AddError($"--screenshot expects a path ending in .png; got '{path}'.");
         });
+        _galleryScroll.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float?>() is float f && !(f >= 0f && f <= 1f)) r.AddError($"--gallery-scroll must be between 0 and 1; got {f}.");
+        });
         Root = new RootCommand("PopVolley: a portrait casual shooter. Hold the left mouse button on the field to fire and steer.")
         {
-            _dataDir, _seed, _window, _frames, _screenshot, _renderTest,
+            _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _renderTest,
         };
+        Root.Validators.Add(r =>
+        {
+            if (r.GetValue(_play) && r.GetValue(_gallery)) r.AddError("--play and --gallery cannot be used together.");
+        });
         Root.SetAction(p => _run(Read(p)));
     }
 
@@ -99,6 +123,9 @@ public sealed class DesktopCommandLine
         Window = p.GetValue(_window),
         Frames = p.GetValue(_frames),
         Screenshot = p.GetValue(_screenshot),
+        Play = p.GetValue(_play),
+        Gallery = p.GetValue(_gallery),
+        GalleryScroll = p.GetValue(_galleryScroll),
         RenderTest = p.GetValue(_renderTest),
     };
 

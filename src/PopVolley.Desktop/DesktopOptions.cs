@@ -11,6 +11,12 @@ public sealed record DesktopOptions
     public int? Frames { get; init; }
     /// <summary>PNG written from the last frame drawn.</summary>
     public string? Screenshot { get; init; }
+    /// <summary>Starts a game as soon as the game scene is up; R starts the next one after a game over.</summary>
+    public bool Play { get; init; }
+    /// <summary>Opens the gallery of every picture and sound instead of the game.</summary>
+    public bool Gallery { get; init; }
+    /// <summary>Where the gallery starts on its sheet, 0 (top) to 1 (bottom); null leaves it at the top.</summary>
+    public float? GalleryScroll { get; init; }
     /// <summary>Draws a fixed picture that exercises every kind of draw item instead of the game.</summary>
     public bool RenderTest { get; init; }
 }

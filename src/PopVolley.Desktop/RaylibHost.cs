@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using PopVolley.Content;
+using PopVolley.Services;
 using Raylib_cs;
 
 namespace PopVolley.Desktop;
@@ -13,6 +14,9 @@ public sealed class RaylibHost : IDisposable
 {
     private const string Title = "PopVolley";
     private const float DefaultHeightShare = 0.85f;
+    /// <summary>Gallery scrolling, in canvas units: one wheel notch, and per second while an arrow key is held.</summary>
+    private const float WheelStep = 150f, KeyScrollSpeed = 1500f;
+    private const int GamepadSlots = 4;
 
     private readonly DesktopOptions _options;
     private readonly RenderList _list = new();
@@ -21,6 +25,8 @@ public sealed class RaylibHost : IDisposable
     private RaylibRenderer? _renderer;
     private RaylibAudioBackend? _audio;
     private bool _screenshotWritten;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private ShakeVibrationOutput? _shake;
 
     private RaylibHost(DesktopOptions options)
     {
@@ -118,9 +124,17 @@ public sealed class RaylibHost : IDisposable
         });
         game.Log.Sink = WriteLogLine;
         if (!_audioOpen) game.Log.Info("No audio device found; running without sound.");
-        if (!_options.RenderTest)
+        if (_options.RenderTest) return game;
+        _shake = new ShakeVibrationOutput(() => _clock.Elapsed.TotalSeconds, RumbleGamepads);
+        game.SetService<IVibrationOutput>(_shake);
+        if (_options.Gallery)
         {
-            GameScenes.Register(game);
+            GallerySceneBuilder.Register(game);
+            game.LoadScene(GallerySceneBuilder.SceneName);
+        }
+        else
+        {
+            GameScenes.Register(game, new GameSceneOptions { PlayAtOnce = _options.Play });
             game.LoadScene(GameScenes.Splash);
         }
         return game;
@@ -134,18 +148,20 @@ public sealed class RaylibHost : IDisposable
 
     private void RunLoop(GameHost game, RenderTestPicture? picture, RenderTestSound? sound)
     {
-        var clock = Stopwatch.StartNew();
-        long previous = clock.ElapsedTicks;
+        long previous = _clock.ElapsedTicks;
         int frame = 0;
         while (!Raylib.WindowShouldClose())
         {
-            long now = clock.ElapsedTicks;
+            long now = _clock.ElapsedTicks;
             float dt = (float)((now - previous) / (double)Stopwatch.Frequency);
             previous = now;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             FeedInput(game);
+            FeedKeys(game, dt);
             sound?.Step(game);
             game.Step(dt);
+            if (frame == 0 && _options.GalleryScroll is float scroll && FindGallery(game) is GalleryPanel gallery)
+                gallery.ScrollPosition = scroll;
             if (picture != null) picture.Fill(_list, game.Screen.Width, game.Screen.Height);
             else game.BuildRenderList(_list);
             frame++;
@@ -166,12 +182,51 @@ public sealed class RaylibHost : IDisposable
         if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) game.Input.PressBack();
     }
 
+    /// <summary>The keys of the two special modes: restart in --play, scrolling and sounds in --gallery.</summary>
+    private void FeedKeys(GameHost game, float dt)
+    {
+        if (_options.Play && Raylib.IsKeyPressed(KeyboardKey.R) && GameSceneBuilder.Last?.QuickPlay is { IsDestroyed: false } quick)
+            quick.Restart();
+        if (!_options.Gallery || FindGallery(game) is not GalleryPanel gallery) return;
+        float wheel = Raylib.GetMouseWheelMove();
+        if (wheel != 0f) gallery.ScrollBy(-wheel * WheelStep);
+        float held = (Raylib.IsKeyDown(KeyboardKey.Down) ? 1f : 0f) - (Raylib.IsKeyDown(KeyboardKey.Up) ? 1f : 0f);
+        if (held != 0f) gallery.ScrollBy(held * KeyScrollSpeed * dt);
+        if (Raylib.IsKeyPressed(KeyboardKey.PageDown)) gallery.ScrollPages(1f);
+        if (Raylib.IsKeyPressed(KeyboardKey.PageUp)) gallery.ScrollPages(-1f);
+        if (Raylib.IsKeyPressed(KeyboardKey.Home)) gallery.ScrollPosition = 0f;
+        if (Raylib.IsKeyPressed(KeyboardKey.End)) gallery.ScrollPosition = 1f;
+        if (PressedOrRepeated(KeyboardKey.Right)) gallery.SelectNext();
+        if (PressedOrRepeated(KeyboardKey.Left)) gallery.SelectPrevious();
+        if (Raylib.IsKeyPressed(KeyboardKey.Space)) gallery.PlaySelected();
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) gallery.ToggleMusic();
+    }
+
+    private static bool PressedOrRepeated(KeyboardKey key) => Raylib.IsKeyPressed(key) || Raylib.IsKeyPressedRepeat(key);
+
+    private static GalleryPanel? FindGallery(GameHost game) =>
+        game.ActiveScene?.Find(GallerySceneBuilder.PanelPath)?.GetComponent<GalleryPanel>();
+
+    /// <summary>Rumbles every connected gamepad with a vibration. Raylib's desktop (GLFW) build has no rumble and
+    /// only warns, once per call, so its log is muted for the call; a build on a platform with rumble shakes the pad.</summary>
+    private static void RumbleGamepads(long milliseconds, float strength)
+    {
+        for (int pad = 0; pad < GamepadSlots; pad++)
+        {
+            if (!Raylib.IsGamepadAvailable(pad)) continue;
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetGamepadVibration(pad, strength, strength, milliseconds / 1000f);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        }
+    }
+
     /// <summary>Draws the current list; with <paramref name="captureTo"/>, reads the frame back before it is shown.</summary>
     private void DrawFrame(RenderTestPicture? refill, string? captureTo)
     {
         if (refill != null) refill.Fill(_list, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.BeginDrawing();
-        _renderer!.Draw(_list);
+        Vector2 shake = _shake?.OffsetAt(_clock.Elapsed.TotalSeconds, Raylib.GetRenderHeight()) ?? Vector2.Zero;
+        _renderer!.Draw(_list, shake);
         if (captureTo != null) Capture(captureTo);
         Raylib.EndDrawing();
     }

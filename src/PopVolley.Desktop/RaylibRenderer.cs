@@ -26,8 +26,9 @@ public sealed class RaylibRenderer : IDisposable
 
     public int UploadedTextureCount => _uploaded.Count;
 
-    /// <summary>Draws the list between the host's BeginDrawing and EndDrawing.</summary>
-    public void Draw(RenderList list)
+    /// <summary>Draws the list between the host's BeginDrawing and EndDrawing, every item moved by <paramref name="offset"/>
+    /// window pixels (the screen shake of a vibration; clip rectangles move with what they clip).</summary>
+    public void Draw(RenderList list, Vector2 offset = default)
     {
         Raylib.ClearBackground(ToRaylib(list.ClearColor));
         // Mirrored quads wind the other way; nothing here is back-facing.
@@ -36,15 +37,8 @@ public sealed class RaylibRenderer : IDisposable
         ReadOnlySpan<DrawItem> items = list.Items;
         for (int i = 0; i < items.Length; i++)
         {
-            ref readonly DrawItem item = ref items[i];
-            switch (item.Kind)
-            {
-                case DrawKind.Quad: DrawQuad(item); break;
-                case DrawKind.Triangle: DrawTriangle(item); break;
-                case DrawKind.Text: _text.Draw(item); break;
-                case DrawKind.ClipBegin: PushClip(item.Source); break;
-                case DrawKind.ClipEnd: PopClip(); break;
-            }
+            if (offset == Vector2.Zero) DrawOne(items[i]);
+            else DrawOne(Shifted(items[i], offset));
         }
         _batch.Flush();
         if (_clips.Count > 0)
@@ -53,6 +47,29 @@ public sealed class RaylibRenderer : IDisposable
             Raylib.EndScissorMode();
         }
         Raylib.EndBlendMode();
+    }
+
+    private void DrawOne(in DrawItem item)
+    {
+        switch (item.Kind)
+        {
+            case DrawKind.Quad: DrawQuad(item); break;
+            case DrawKind.Triangle: DrawTriangle(item); break;
+            case DrawKind.Text: _text.Draw(item); break;
+            case DrawKind.ClipBegin: PushClip(item.Source); break;
+            case DrawKind.ClipEnd: PopClip(); break;
+        }
+    }
+
+    private static DrawItem Shifted(in DrawItem item, Vector2 offset)
+    {
+        DrawItem moved = item;
+        moved.TopLeft += offset;
+        moved.TopRight += offset;
+        moved.BottomRight += offset;
+        moved.BottomLeft += offset;
+        if (item.Kind == DrawKind.ClipBegin) moved.Source = new RectF(item.Source.X + offset.X, item.Source.Y + offset.Y, item.Source.Width, item.Source.Height);
+        return moved;
     }
 
     /// <summary>Ends the open draw run so the framebuffer holds everything drawn so far (before a read-back).</summary>
