@@ -79,18 +79,24 @@ public class BusyFieldBench
         _host.Step();
         _game = field!.Controller;
         _pool = field.Pool;
-        // Hits come in bursts: sparks alive at once peaked at 389 over 300 000 frames. Grown past that up front, no
-        // burst has to make a copy mid-run, just as a game whose pools have grown to its crowd makes none.
+        // Hits come in bursts: sparks alive at once peaked at 389 over 300 000 frames at a ten-ball cap. Grown
+        // past that up front, no burst has to make a copy mid-run, just as a game whose pools have grown to its
+        // crowd makes none. The same for pickups, items and the sound voices of a frame with many hits at once.
         WarmPool(_pool.HitParticlePref, 600);
         WarmPool(_pool.BulletPref, 256);
+        WarmPool(_pool.ItemPref, 16);
+        WarmPool(_pool.ConsumeEffectPref, 16);
+        var voice = new AudioClip("Warm", new float[64]);
+        for (int i = 0; i < 128; i++) _host.Host.Audio.PlayOneShot(voice, AudioCategory.Effect, 1f);
+        _host.RunFor(1f);
         _game.StartGame();
         _game.SetHyperMode(true);
         _game._fHyperModeContinueTime = float.MaxValue;
         _game._fHyperGaugeStack = float.MaxValue;
         _host.TouchDown(new Vector2(360, 150));
         _game.IsPlayTouched = true;
-        // Fill the field, then run long enough that every pool has grown to what the crowd needs.
-        for (int i = 0; i < 60 * 60; i++) Frame();
+        // Fill the field, then run long enough that every list has grown to what the crowd needs.
+        for (int i = 0; i < 5 * 60 * 60; i++) Frame();
         // A further minute, measured: the crowd the benchmark holds.
         const int Measured = 60 * 60;
         long bullets = 0, hits = 0, mostHits = 0;
