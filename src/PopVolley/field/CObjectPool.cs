@@ -25,6 +25,8 @@ public sealed class CObjectPool : Component
     internal int defaultBufferAmount = 10;
     internal bool canGrow = true;
     internal Node containerObject = null!;
+    // Copies made of each template: its idle list is kept able to hold them all, so giving one back never grows it.
+    private int[] _copiesMade = [];
 
     public NodeTemplate BallPref => _prefBall;
     public NodeTemplate BallImagePref => _prefBallImage;
@@ -46,11 +48,12 @@ public sealed class CObjectPool : Component
 
         containerObject = Scene.CreateNode(ContainerName);
         pooledObjects = new List<Node>[templateObjects.Length];
+        _copiesMade = new int[templateObjects.Length];
         for (int i = 0; i < templateObjects.Length; i++)
         {
             int count = i < amountToBuffer.Length ? amountToBuffer[i] : defaultBufferAmount;
             pooledObjects[i] = new List<Node>(Math.Max(count, 0));
-            for (int n = 0; n < count; n++) PoolObject(MakeCopy(templateObjects[i]));
+            for (int n = 0; n < count; n++) PoolObject(MakeCopy(i));
         }
     }
 
@@ -67,7 +70,7 @@ public sealed class CObjectPool : Component
             obj.SetParent(null, keepWorldPosition: true);
             return obj;
         }
-        return canGrow ? MakeCopy(templateObjects[index]) : null;
+        return canGrow ? MakeCopy(index) : null;
     }
 
     /// <summary>Deactivates a handed-out node and files it as idle under the container; a node of no known template is left alone.</summary>
@@ -80,10 +83,12 @@ public sealed class CObjectPool : Component
         pooledObjects[index].Add(obj);
     }
 
-    private Node MakeCopy(NodeTemplate template)
+    private Node MakeCopy(int index)
     {
+        NodeTemplate template = templateObjects[index];
         Node copy = Scene.Instantiate(template);
         copy.Name = template.Name;
+        pooledObjects[index].EnsureCapacity(++_copiesMade[index]);
         return copy;
     }
 

@@ -59,7 +59,7 @@ public sealed partial class CGameManager
             // Only a blasted hyper ball earns a mark: clearing the field must not light the gauge, let alone start hyper mode at home.
             if (!_bIsOnHyperMode && !_bIsRemovingAllBalls) AdvanceHyperGauge();
         }
-        _listBallStack.Remove(ball);
+        RemoveFirst(_listBallStack, ball);
     }
 
     public void StackItem(CItem item) => _listItemStack.Add(item);
@@ -77,7 +77,7 @@ public sealed partial class CGameManager
             }
             return;
         }
-        if (item != null) _listItemStack.Remove(item);
+        if (item != null) RemoveFirst(_listItemStack, item);
     }
 
     public void StackBullet(CBullet bullet) => _listBulletStack.Add(bullet);
@@ -95,6 +95,17 @@ public sealed partial class CGameManager
             }
             return;
         }
-        if (bullet != null) _listBulletStack.Remove(bullet);
+        if (bullet != null) RemoveFirst(_listBulletStack, bullet);
+    }
+
+    // By reference: the list's own search calls Equals on every live actor it passes, and a busy sky holds hundreds.
+    private static void RemoveFirst<T>(List<T> list, T actor) where T : Component
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], actor)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 }

@@ -23,6 +23,13 @@ public abstract class Component
     internal bool _enabledInScene;   // OnEnable has run and OnDisable has not
     internal bool _startQueued;
     internal int _updateSlot = -1;
+    // Looked up once: the frame loop asks for every listed component on every frame.
+    private readonly UpdateFlags _flags;
+
+    protected Component()
+    {
+        _flags = UpdateFlags.For(GetType());
+    }
 
     public Node Node { get; internal set; } = null!;
     public Scene Scene => Node.Scene ?? throw new InvalidOperationException($"{GetType().Name} on '{Node.Name}' is not in a scene.");
@@ -58,8 +65,8 @@ public abstract class Component
     protected internal virtual void OnDestroy() { }
 
     /// <summary>Whether this type has its own Update, so the frame loop can skip those that don't.</summary>
-    internal bool WantsUpdate => UpdateFlags.For(GetType()).Update;
-    internal bool WantsFixedUpdate => UpdateFlags.For(GetType()).FixedUpdate;
+    internal bool WantsUpdate => _flags.Update;
+    internal bool WantsFixedUpdate => _flags.FixedUpdate;
 
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
 

@@ -112,11 +112,7 @@ public sealed class GameHost
         for (int i = 0; i < list.Count; i++) list[i].Step(dt);
     }
 
-    private static void StepParticles(Scene scene, float dt)
-    {
-        List<ParticleSystem> list = scene.ParticleSystems;
-        for (int i = 0; i < list.Count; i++) list[i].Step(dt);
-    }
+    private static void StepParticles(Scene scene, float dt) => scene.RunningParticles.Step(dt);
 
     /// <summary>Fills <paramref name="list"/> with this frame's picture: the world through the main camera, then the UI in hierarchy order.</summary>
     public void BuildRenderList(RenderList list)

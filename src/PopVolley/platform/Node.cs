@@ -18,6 +18,9 @@ public class Node
     private Matrix3x2 _localToWorld;
     private float _worldZ;
     private float _worldRotation;
+    // The inverse of the world matrix, worked out on first use after the world matrix changes.
+    private Matrix3x2 _worldToLocal;
+    private bool _inverseValid;
 
     public Node(string name = "Node")
     {
@@ -78,11 +81,11 @@ public class Node
         float worldRot = keepWorldPosition ? Rotation : 0f;
         Vector3 worldScale = keepWorldPosition ? LossyScale : default;
 
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = target;
         target?._children.Add(this);
         AttachToScene(target?.Scene);
-        Scene?.OnHierarchyOrderChanged();
+        Scene?.OnHierarchyOrderChanged(this);
         MarkDirty();
 
         if (keepWorldPosition)
@@ -128,17 +131,17 @@ public class Node
 
     public int SiblingIndex
     {
-        get => _parent?._children.IndexOf(this) ?? 0;
+        get => _parent?.IndexOfChild(this) ?? 0;
         set
         {
             if (_parent == null) return;
             List<Node> list = _parent._children;
             int index = Math.Clamp(value, 0, list.Count - 1);
-            int old = list.IndexOf(this);
+            int old = _parent.IndexOfChild(this);
             if (old == index) return;
             list.RemoveAt(old);
             list.Insert(index, this);
-            Scene?.OnHierarchyOrderChanged();
+            Scene?.OnHierarchyOrderChanged(this);
         }
     }
 
@@ -256,9 +259,24 @@ public class Node
         else _components.Remove(component);
     }
 
+    // By reference: a list's own search calls Equals on every child it passes, and pools keep hundreds of children.
+    private int IndexOfChild(Node child)
+    {
+        List<Node> list = _children;
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], child)) return i;
+        return -1;
+    }
+
+    private void RemoveChild(Node child)
+    {
+        int i = IndexOfChild(child);
+        if (i >= 0) _children.RemoveAt(i);
+    }
+
     internal void Detach()
     {
-        _parent?._children.Remove(this);
+        _parent?.RemoveChild(this);
         _parent = null;
         AttachToScene(null);
     }
@@ -338,8 +356,12 @@ public class Node
     public Vector3 InverseTransformPoint(Vector3 world)
     {
         EnsureWorld();
-        Matrix3x2.Invert(_localToWorld, out Matrix3x2 inv);
-        Vector2 l = Vector2.Transform(new Vector2(world.X, world.Y), inv);
+        if (!_inverseValid)
+        {
+            Matrix3x2.Invert(_localToWorld, out _worldToLocal);
+            _inverseValid = true;
+        }
+        Vector2 l = Vector2.Transform(new Vector2(world.X, world.Y), _worldToLocal);
         float sz = LossyScale.Z;
         return new Vector3(l.X, l.Y, sz == 0f ? 0f : (world.Z - _worldZ) / sz);
     }
@@ -383,6 +405,7 @@ public class Node
             _worldRotation = _localRotation;
         }
         _worldDirty = false;
+        _inverseValid = false;
     }
 
     public override string ToString() => $"Node '{Name}'";

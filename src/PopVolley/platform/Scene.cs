@@ -35,6 +35,8 @@ public sealed class Scene
     public UISystem Ui { get; }
     internal readonly List<Animator> Animators = [];
     internal readonly List<ParticleSystem> ParticleSystems = [];
+    /// <summary>The listed emitters that have work this frame, which are the only ones the frame loop steps.</summary>
+    internal readonly ParticleRunList RunningParticles = new();
     internal readonly List<Canvas> Canvases = [];
 
     /// <summary>The camera that draws the world; the first enabled camera tagged "MainCamera" (or the first camera).</summary>
@@ -42,6 +44,12 @@ public sealed class Scene
 
     /// <summary>Bumped whenever sibling order or parenting changes, so cached traversals know to rebuild.</summary>
     public int HierarchyVersion { get; private set; }
+
+    /// <summary>
+    /// Bumped only by the hierarchy changes the UI walk can see: a UI node moved or reordered, a canvas carried
+    /// along, a node destroyed. Bullets and effects changing parent every frame leave it alone.
+    /// </summary>
+    public int UiHierarchyVersion { get; private set; }
 
     /// <summary>Creates a top-level node.</summary>
     public Node CreateNode(string name) => Root.CreateChild(name);
@@ -117,7 +125,21 @@ public sealed class Scene
         }
     }
 
-    internal void OnHierarchyOrderChanged() => HierarchyVersion++;
+    internal void OnHierarchyOrderChanged(Node node)
+    {
+        HierarchyVersion++;
+        if (node.Rect != null || HasCanvasInSubtree(node)) UiHierarchyVersion++;
+    }
+
+    private static bool HasCanvasInSubtree(Node node)
+    {
+        List<Component> list = node._components;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i] is Canvas) return true;
+        for (int i = 0; i < node.ChildCount; i++)
+            if (HasCanvasInSubtree(node.GetChild(i))) return true;
+        return false;
+    }
 
     /// <summary>Brings a component's enabled state in line with its node and flag: OnEnable/OnDisable, update slot, start queue.</summary>
     internal void RefreshComponent(Component c)
@@ -210,7 +232,11 @@ public sealed class Scene
             DestroySubtree(n);
             n.Detach();
         }
-        if (_destroyNodes.Count > 0) HierarchyVersion++;
+        if (_destroyNodes.Count > 0)
+        {
+            HierarchyVersion++;
+            UiHierarchyVersion++;
+        }
         _destroyNodes.Clear();
         if (_updateListHasHoles) CompactUpdateList();
     }

@@ -22,6 +22,9 @@ public sealed class ParticleSystem : Component, IWorldDrawable
     private bool _awaitingStop;
     private bool _stopRequested;
     private bool _listed;
+    private static long s_nextSequence;
+    internal long _sequence;
+    internal bool _running;
     private uint _random = 0x9E3779B9u;
 
     // ---------------------------------------------------------------- settings
@@ -104,6 +107,16 @@ public sealed class ParticleSystem : Component, IWorldDrawable
     public bool IsAlive => _emitting || _count > 0;
     public int ParticleCount => _count;
 
+    /// <summary>What a step would act on: a play not yet reported stopped, or particles alive.</summary>
+    internal bool HasWork => _awaitingStop || _count > 0;
+
+    private void JoinRunList()
+    {
+        if (_running || !_listed || Node?.Scene is not Scene scene) return;
+        _running = true;
+        scene.RunningParticles.Add(this);
+    }
+
     /// <summary>Starts emission from the beginning of a cycle; particles still alive from before live on.</summary>
     public void Play()
     {
@@ -114,6 +127,7 @@ public sealed class ParticleSystem : Component, IWorldDrawable
         _firstStep = true;
         _awaitingStop = true;
         _stopRequested = false;
+        JoinRunList();
     }
 
     /// <summary>Stops emitting; the particles alive play out, then the emitter reports that it stopped.</summary>
@@ -143,10 +157,14 @@ public sealed class ParticleSystem : Component, IWorldDrawable
         if (_listed) return;
         Scene.ParticleSystems.Add(this);
         _listed = true;
+        _sequence = Interlocked.Increment(ref s_nextSequence);
+        if (HasWork) JoinRunList();
     }
 
     protected internal override void OnDestroy()
     {
+        if (_running) Node.Scene?.RunningParticles.Remove(this);
+        _running = false;
         if (_listed) Node.Scene?.ParticleSystems.Remove(this);
         _listed = false;
     }

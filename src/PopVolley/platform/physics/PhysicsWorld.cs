@@ -17,10 +17,26 @@ public sealed class PhysicsWorld
     private readonly List<(Collider2D A, Collider2D B)> _ended = new(64);
     private readonly Dictionary<int, Collider2D> _byId = new(256);
     private readonly List<long> _scratchKeys = new(64);
+    // Each step reads every collider's world shape once into these, instead of once per pair it is tested in.
+    private readonly Body[][] _bodies = new Body[LayerCount][];
+    private readonly bool[] _bodiesRead = new bool[LayerCount];
+
+    /// <summary>A collider's world shape for one step.</summary>
+    private struct Body
+    {
+        public Vector2 Center;
+        public Vector2 Half;
+        public float Radius;
+        public bool Circle;
+    }
 
     public PhysicsWorld()
     {
-        for (int i = 0; i < LayerCount; i++) _byLayer[i] = new List<Collider2D>(32);
+        for (int i = 0; i < LayerCount; i++)
+        {
+            _byLayer[i] = new List<Collider2D>(32);
+            _bodies[i] = new Body[32];
+        }
         Array.Fill(_matrix, true);
     }
 
@@ -44,21 +60,68 @@ public sealed class PhysicsWorld
     {
         List<Collider2D> list = _byLayer[c.Node.Layer & (LayerCount - 1)];
         // Keep each layer's list in id order so the walk order never depends on enable order.
-        int i = list.Count;
-        while (i > 0 && list[i - 1].Id > c.Id) i--;
-        list.Insert(i, c);
+        int i = IndexById(list, c.Id);
+        list.Insert(i < 0 ? ~i : i, c);
         _byId[c.Id] = c;
     }
 
     internal void Unregister(Collider2D c)
     {
-        foreach (List<Collider2D> list in _byLayer)
-            if (list.Remove(c)) break;
+        // Its own layer's list first; the node may have changed layer since it registered.
+        List<Collider2D> own = _byLayer[c.Node.Layer & (LayerCount - 1)];
+        int at = IndexById(own, c.Id);
+        if (at >= 0 && own[at] == c) own.RemoveAt(at);
+        else
+            foreach (List<Collider2D> list in _byLayer)
+                if (list.Remove(c)) break;
         _byId.Remove(c.Id);
         _scratchKeys.Clear();
         foreach (long key in _contacts)
             if ((int)(key >> 32) == c.Id || (int)key == c.Id) _scratchKeys.Add(key);
         foreach (long key in _scratchKeys) _contacts.Remove(key);
+    }
+
+    /// <summary>Binary search of an id-ordered list: the index of <paramref name="id"/>, or the complement of where it would go.</summary>
+    private static int IndexById(List<Collider2D> list, int id)
+    {
+        int lo = 0, hi = list.Count - 1;
+        while (lo <= hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            int m = list[mid].Id;
+            if (m == id) return mid;
+            if (m < id) lo = mid + 1;
+            else hi = mid - 1;
+        }
+        return ~lo;
+    }
+
+    private Body[] ReadBodies(int layer)
+    {
+        List<Collider2D> list = _byLayer[layer];
+        if (_bodies[layer].Length < list.Count) _bodies[layer] = new Body[Math.Max(list.Count, _bodies[layer].Length * 2)];
+        Body[] bodies = _bodies[layer];
+        if (_bodiesRead[layer]) return bodies;
+        _bodiesRead[layer] = true;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Collider2D c = list[i];
+            ref Body b = ref bodies[i];
+            b.Center = c.WorldCenter;
+            if (c is CircleCollider2D circle)
+            {
+                b.Circle = true;
+                b.Radius = circle.WorldRadius;
+                b.Half = new Vector2(b.Radius);
+            }
+            else
+            {
+                b.Circle = false;
+                b.Radius = 0f;
+                b.Half = c.WorldHalfExtents;
+            }
+        }
+        return bodies;
     }
 
     private static long Key(Collider2D a, Collider2D b) => a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
@@ -69,6 +132,7 @@ public sealed class PhysicsWorld
         _began.Clear();
         _ended.Clear();
         int tested = 0;
+        Array.Clear(_bodiesRead);
         for (int la = 0; la < LayerCount; la++)
         {
             List<Collider2D> a = _byLayer[la];
@@ -78,14 +142,16 @@ public sealed class PhysicsWorld
                 if (!_matrix[la * LayerCount + lb]) continue;
                 List<Collider2D> b = _byLayer[lb];
                 if (b.Count == 0) continue;
+                Body[] ba = ReadBodies(la), bb = ReadBodies(lb);
                 for (int i = 0; i < a.Count; i++)
                 {
                     int jStart = la == lb ? i + 1 : 0;
+                    ref Body pa = ref ba[i];
                     for (int j = jStart; j < b.Count; j++)
                     {
                         tested++;
+                        if (!Overlaps(in pa, in bb[j])) continue;
                         Collider2D ca = a[i], cb = b[j];
-                        if (!Overlaps(ca, cb)) continue;
                         long key = Key(ca, cb);
                         _next.Add(key);
                         if (!_contacts.Contains(key)) _began.Add(ca.Id < cb.Id ? (ca, cb) : (cb, ca));
@@ -119,7 +185,7 @@ public sealed class PhysicsWorld
     private static void Dispatch(Collider2D self, Collider2D other, bool begin)
     {
         if (self.IsDestroyed) return;
-        IReadOnlyList<Component> comps = self.Node.Components;
+        List<Component> comps = self.Node._components;
         for (int i = 0; i < comps.Count; i++)
         {
             Component c = comps[i];
@@ -129,20 +195,19 @@ public sealed class PhysicsWorld
         }
     }
 
-    private static bool Overlaps(Collider2D a, Collider2D b)
+    private static bool Overlaps(in Body a, in Body b)
     {
-        Vector2 pa = a.WorldCenter, pb = b.WorldCenter;
-        if (a is CircleCollider2D ca)
+        if (a.Circle)
         {
-            if (b is CircleCollider2D cb)
+            if (b.Circle)
             {
-                float r = ca.WorldRadius + cb.WorldRadius;
-                return Vector2.DistanceSquared(pa, pb) < r * r;
+                float r = a.Radius + b.Radius;
+                return Vector2.DistanceSquared(a.Center, b.Center) < r * r;
             }
-            return CircleBox(pa, ca.WorldRadius, pb, b.WorldHalfExtents);
+            return CircleBox(a.Center, a.Radius, b.Center, b.Half);
         }
-        if (b is CircleCollider2D cb2) return CircleBox(pb, cb2.WorldRadius, pa, a.WorldHalfExtents);
-        Vector2 ha = a.WorldHalfExtents, hb = b.WorldHalfExtents;
+        if (b.Circle) return CircleBox(b.Center, b.Radius, a.Center, a.Half);
+        Vector2 pa = a.Center, pb = b.Center, ha = a.Half, hb = b.Half;
         return Math.Abs(pa.X - pb.X) < ha.X + hb.X && Math.Abs(pa.Y - pb.Y) < ha.Y + hb.Y;
     }
 

@@ -51,9 +51,9 @@ public sealed class UISystem
 
     private void EnsureCache()
     {
-        if (!_dirty && _builtVersion == _scene.HierarchyVersion) return;
+        if (!_dirty && _builtVersion == _scene.UiHierarchyVersion) return;
         _dirty = false;
-        _builtVersion = _scene.HierarchyVersion;
+        _builtVersion = _scene.UiHierarchyVersion;
 
         _carriedSizes.Clear();
         for (int i = 0; i < _count; i++) _carriedSizes[_entries[i].Node] = (_entries[i].LastSize, _entries[i].LastScale);
