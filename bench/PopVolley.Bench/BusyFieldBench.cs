@@ -3,9 +3,6 @@ using PopVolley.Content;
 using PopVolley.Data;
 using PopVolley.Field;
 using PopVolley.Game;
-using PopVolley.Online;
-using PopVolley.Services;
-using PopVolley.UI;
 
 namespace PopVolley.Bench;
 

@@ -1,10 +1,7 @@
 using PopVolley.Content;
-using PopVolley.Data;
 using PopVolley.Field;
 using PopVolley.Game;
-using PopVolley.Online;
 using PopVolley.Services;
-using PopVolley.UI;
 
 namespace PopVolley.Tests.Field;
 
@@ -13,23 +10,16 @@ namespace PopVolley.Tests.Field;
 /// pixels wide, so sizes compare by grade alone) and silent clips named after what they stand for. A game is
 /// started with the spawner held back, so each test drives only the actors it places.
 /// </summary>
-internal sealed class FieldWorld
+internal sealed class FieldWorld : SceneWorld
 {
+    private FieldWorld(HeadlessGame world) : base(world) { }
+
     // Managers are scene singletons held in statics, shared with the controller's game scenes.
     public const string Collection = "Singleton scenes";
 
-    private FieldWorld(HeadlessGame world) => World = world;
-
-    public HeadlessGame World { get; }
-    public HeadlessHost Headless => World.Headless;
-    public FieldScene Field => World.Field;
-
-    public CGameManager Game => Field.Controller;
-    public CObjectPool Pool => Field.Pool;
     public CCharacter_00 Character => Field.Character;
     public Camera Camera => Headless.Scene.MainCamera!;
     public CImageManager Images => CImageManager._pInstance!;
-    public float Dt => Headless.FrameTime;
 
     /// <param name="harmless">The character's collider is off, so a ball near the floor cannot end the game.</param>
     public static FieldWorld Start(int width = 720, int height = 1280, bool harmless = true)
@@ -48,8 +38,6 @@ internal sealed class FieldWorld
 
     /// <summary>How many times a clip of that name has started.</summary>
     public int Played(string clip) => Headless.Audio.Started(clip).Count();
-
-    public void Step(int frames = 1) => Headless.Step(frames);
 
     public void RunFor(float seconds) => Headless.RunFor(seconds);
 

@@ -16,23 +16,17 @@ public sealed class SingletonScenes
 }
 
 /// <summary>A headless game scene: camera, both canvases, the managers, the panels and the play field, with stand-in pictures and silent clips.</summary>
-internal sealed class GameWorld
+internal sealed class GameWorld : SceneWorld
 {
-    private GameWorld(HeadlessGame world) => World = world;
+    private GameWorld(HeadlessGame world) : base(world) { }
 
-    public HeadlessGame World { get; }
-    public HeadlessHost Headless => World.Headless;
-    public FieldScene Field => World.Field;
     public RecordingVibrationOutput Vibrations => World.Vibrations;
     public CUIInGamePanel InGamePanel => World.InGamePanel;
     public CUIResultPanel ResultPanel => World.ResultPanel;
     public CUIMainPanel MainPanel => World.MainPanel;
 
-    public CGameManager Game => Field.Controller;
-    public CObjectPool Pool => Field.Pool;
     public CSDKManager Sdk => CSDKManager._pInstance!;
     public CDataManager Data => CDataManager._pInstance!;
-    public float Dt => Headless.FrameTime;
 
     /// <summary>Level rows with the given overrides; anything not named is a calm row.</summary>
     public static LevelData Row(int checkscore = 1000, int scorecorrection = 0, int maxballcount = 5, float ballspawninterval = 1f,
@@ -56,8 +50,6 @@ internal sealed class GameWorld
             Harmless = harmless,
             FrameTime = frameTime,
         }));
-
-    public void Step(int frames = 1) => Headless.Step(frames);
 
     /// <summary>Starts a game as the main panel's start transition would.</summary>
     public void StartGame() => World.StartGame();

@@ -6,22 +6,14 @@ namespace PopVolley.Content;
 /// and one frame run so every start-up step is done. The managers are scene singletons held in statics, so
 /// one world is used at a time; making a new one retires the statics of the last.
 /// </summary>
-internal sealed class HeadlessGame
+internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost headless, GameScene scene, RecordingVibrationOutput vibrations)
 {
     public const string SceneName = "HeadlessGame";
 
-    private HeadlessGame(HeadlessGameOptions options, HeadlessHost headless, GameScene scene, RecordingVibrationOutput vibrations)
-    {
-        Options = options;
-        Headless = headless;
-        Scene = scene;
-        Vibrations = vibrations;
-    }
-
-    public HeadlessGameOptions Options { get; }
-    public HeadlessHost Headless { get; }
-    public GameScene Scene { get; }
-    public RecordingVibrationOutput Vibrations { get; }
+    public HeadlessGameOptions Options { get; } = options;
+    public HeadlessHost Headless { get; } = headless;
+    public GameScene Scene { get; } = scene;
+    public RecordingVibrationOutput Vibrations { get; } = vibrations;
 
     public FieldScene Field => Scene.Field;
     public CGameManager Game => Field.Controller;
