@@ -3,9 +3,6 @@ using PopVolley.Content;
 using PopVolley.Data;
 using PopVolley.Field;
 using PopVolley.Game;
-using PopVolley.Online;
-using PopVolley.Services;
-using PopVolley.UI;
 
 namespace PopVolley.Bench;
 
@@ -34,50 +31,23 @@ public class BusyFieldBench
     [GlobalSetup]
     public void Setup()
     {
-        foreach (Type t in typeof(GameHost).Assembly.GetTypes())
-            t.GetField("_pInstance", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic)?.SetValue(null, null);
-        // Sounds play into a backend that keeps nothing: the headless recorder would grow with every shot.
-        _host = new HeadlessHost(new GameHostOptions
-        {
-            DataPath = Path.Combine(Path.GetTempPath(), "popvolley-bench-" + Guid.NewGuid().ToString("N")),
-            Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
-            Seed = 1234,
-            AudioBackend = new NullAudioBackend(),
-        });
-        _host.Host.SetService<IVibrationOutput>(new RecordingVibrationOutput());
         Level shipped = Level.LoadEmbedded();
         LevelData last = shipped.dataArray[^1];
         // The character fires at the shipped table's top rate, every speed item taken; slow bullets keep the sky full.
         BulletSpeedData top = BulletSpeed.LoadEmbedded().dataArray[^1];
-        var speeds = new BulletSpeed([new BulletSpeedData { Speed = 4f, FPS = top.FPS }]);
-        FieldScene? field = null;
-        CDataManager? data = null;
-        _host.Host.Scenes.Register("Busy", scene =>
+        // The game's own art and sounds; sounds play into a backend that keeps nothing, as the recorder would grow with every shot.
+        HeadlessGame world = HeadlessGame.Create(new HeadlessGameOptions
         {
-            Node cam = scene.CreateNode("Main Camera");
-            cam.Tag = "MainCamera";
-            cam.Add(new Camera { OrthographicSize = 6.4f });
-            Node canvasNode = scene.CreateUINode("Canvas");
-            Canvas canvas = canvasNode.Add(new Canvas());
-            CanvasScaler scaler = canvasNode.Add(new CanvasScaler());
-            Node pixel = scene.CreateUINode("PixelCanvas");
-            pixel.Add(new Canvas());
-            data = scene.CreateNode("DataManager").Add(new CDataManager());
-            scene.CreateNode("SoundManager").Add(Sounds());
-            scene.CreateNode("ImageManager").Add(Images());
-            scene.CreateNode("UIManager").Add(new CUIManager());
-            scene.CreateNode("SDKManager").Add(new CSDKManager());
-            scene.CreateNode("CameraAndUIReSize").Add(new CameraAndUIReSize { _canvasScalerMain = scaler, _fReferenceResolution = new Vector2(720, 1280) });
-            field = FieldSceneBuilder.Build(scene, canvas, pixel, null, new Level([last]), speeds);
-            field.Controller._pUIInGamePanel = canvasNode.CreateUIChild("InGame").Add(new CUIInGamePanel());
-            field.Controller._pUIResultPanel = canvasNode.CreateUIChild("Result").Add(new CUIResultPanel());
-            field.Controller._pUIMainPanel = canvasNode.CreateUIChild("Main").Add(new CUIMainPanel());
-            field.Character.Node.GetComponent<BoxCollider2D>()!.Enabled = false;
+            Levels = new Level([last]),
+            Speeds = new BulletSpeed([new BulletSpeedData { Speed = 4f, FPS = top.FPS }]),
+            ShippedArt = true,
+            ShippedSounds = true,
+            DiscardSounds = true,
+            Harmless = true,
         });
-        _host.LoadScene("Busy");
-        CDataManager._pInstance ??= data;
-        _host.Step();
-        _game = field!.Controller;
+        _host = world.Headless;
+        FieldScene field = world.Field;
+        _game = field.Controller;
         _pool = field.Pool;
         // Hits come in bursts: sparks alive at once peaked at 389 over 300 000 frames at a ten-ball cap. Grown
         // past that up front, no burst has to make a copy mid-run, just as a game whose pools have grown to its
@@ -126,41 +96,6 @@ public class BusyFieldBench
         var taken = new List<Node>(count);
         for (int i = 0; i < count; i++) taken.Add(_pool.GetObject(template)!);
         foreach (Node node in taken) _pool.PoolObject(node);
-    }
-
-    /// <summary>A silent clip for every sound the game plays.</summary>
-    private static CSoundManager Sounds()
-    {
-        static AudioClip Clip(string name) => new(name, new float[64]);
-        return new CSoundManager
-        {
-            _dataBallSound = new BallSound { dataArray = [new BallSoundData { Destroy = 0 }] },
-            _arrBGMSounds = [Clip("BGM0")],
-            _arrFXSounds = Enum.GetValues<CSoundManager.SndFXType>().Where(t => t >= 0 && t < CSoundManager.SndFXType.NUMBEROFTYPES)
-                .Select(t => Clip(t.ToString())).ToArray(),
-            _arrBallSounds = [Clip("Burst0")],
-            _arrShotSounds = [Clip("Shot0")],
-            _arrHitSound = [Clip("Hit0")],
-        };
-    }
-
-    private static CImageManager Images()
-    {
-        var texture = new Texture("Art", 4, 4, new byte[4 * 4 * 4]);
-        Sprite Pic(string name) => new(name, texture, new RectF(0, 0, 4, 4), 100, 100);
-        return new CImageManager
-        {
-            _arrBGImages = [Pic("BG")],
-            _arrBGHitParticleColor = [Color.White],
-            _arrBallImages = [new SpriteArray { _arrSprite = [Pic("B0"), Pic("B1"), Pic("B2")] }],
-            _imageHyperBall = Pic("Hyper"),
-            _arrBallFontColor = [new ColorArray { _arrColor = [Color.White, Color.White, Color.White] }],
-            _arrItemImages = [new SpriteArray { _arrSprite = [Pic("P"), Pic("PO")] }, new SpriteArray { _arrSprite = [Pic("S"), Pic("SO")] }],
-            _arrConsumeEffectImages = [Pic("PU"), Pic("SU")],
-            _arrBallPortrait = [Pic("L"), Pic("P0")],
-            _arrGachaBallImages = [Pic("G0")],
-            _arrHyperDotImages = [Pic("D0"), Pic("D1")],
-        };
     }
 
     /// <summary>One frame, with the crowd kept up: balls back to full health, the sky topped up, items and pickups re-dropped.</summary>

@@ -24,9 +24,7 @@ public static class ShowcaseMoments
         int[] at = (Option(args, "--at") ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
         string[] window = (Option(args, "--window") ?? "540x960").Split('x');
 
-        foreach (var f in typeof(GameHost).Assembly.GetTypes()
-            .Select(t => t.GetField("_pInstance", System.Reflection.BindingFlags.Static | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic))
-            .Where(f => f != null)) f!.SetValue(null, null);
+        SceneSingletons.Reset();
         var headless = new HeadlessHost(new GameHostOptions { Seed = seed, AudioBackend = new NullAudioBackend() }, Frame);
         headless.SetScreenSize(int.Parse(window[0]), int.Parse(window[1]));
         headless.Host.Log.Sink = line => Console.WriteLine($"[{headless.Host.Time.FrameCount,6}] {line.Text}");

@@ -17,10 +17,11 @@ public static class GameSceneBuilder
 
     public static void Build(Scene scene, GameSceneOptions options) => Last = BuildScene(scene, options);
 
-    public static GameScene BuildScene(Scene scene, GameSceneOptions options)
+    public static GameScene BuildScene(Scene scene, GameSceneOptions options) => BuildScene(scene, options, GameSceneContent.Shipped());
+
+    /// <summary>The same scene dressed with <paramref name="content"/>: headless worlds bring stand-in art, silent clips or tables of their own.</summary>
+    internal static GameScene BuildScene(Scene scene, GameSceneOptions options, GameSceneContent content)
     {
-        GameArt art = GameContent.Art;
-        GameAudio audio = GameContent.Audio;
 
         Node camNode = scene.CreateNode("Main Camera");
         camNode.Tag = "MainCamera";
@@ -44,19 +45,19 @@ public static class GameSceneBuilder
         main.Node.SetActive(true);
         Node blur = canvasNode.CreateUIChild("BlurPanel");
         blur.Rect!.Stretch();
-        blur.Add(new Image { Sprite = art.BlurBackdrop, Color = Color.White, RaycastTarget = true });
+        blur.Add(new Image { Sprite = content.BlurBackdrop, Color = Color.White, RaycastTarget = true });
         blur.SetActive(false);
         CUIResultPanel result = Panel<CUIResultPanel>(canvasNode, "ResultPanel");
         QuickPlay quick = QuickPlay.Build(canvasNode, options.PlayAtOnce);
-        RectTransform[] covers = [Cover(canvasNode, "CoverBottom", art), Cover(canvasNode, "CoverTop", art)];
+        RectTransform[] covers = [Cover(canvasNode, "CoverBottom", content.CoverStrip), Cover(canvasNode, "CoverTop", content.CoverStrip)];
 
         Node managers = scene.CreateNode("Managers");
         Node images = managers.CreateChild("ImageManager");
         var imageManager = images.Add(new CImageManager());
-        art.FillImageManager(imageManager);
+        content.FillImages(imageManager);
         Node sounds = managers.CreateChild("SoundManager");
         var soundManager = sounds.Add(new CSoundManager());
-        audio.FillSoundManager(soundManager, BallSound.LoadEmbedded());
+        content.FillSounds(soundManager);
         managers.CreateChild("DataManager").Add(new CDataManager
         {
             _sprBG = background,
@@ -72,7 +73,7 @@ public static class GameSceneBuilder
             _fReferenceResolution = ReferenceResolution,
         });
 
-        FieldScene field = FieldSceneBuilder.Build(scene, mainCanvas, pixelNode, FieldSprites.From(art));
+        FieldScene field = FieldSceneBuilder.Build(scene, mainCanvas, pixelNode, content.FieldSprites, content.Levels, content.Speeds);
         field.Controller._pUIInGamePanel = hud;
         field.Controller._pUIResultPanel = result;
         field.Controller._pUIMainPanel = main;
@@ -89,10 +90,10 @@ public static class GameSceneBuilder
         return panel;
     }
 
-    private static RectTransform Cover(Node canvas, string name, GameArt art)
+    private static RectTransform Cover(Node canvas, string name, Sprite strip)
     {
         Node node = canvas.CreateUIChild(name);
-        node.Add(new Image { Sprite = art.CoverStrip, RaycastTarget = true });
+        node.Add(new Image { Sprite = strip, RaycastTarget = true });
         node.SetActive(false);
         return node.Rect!;
     }

@@ -1,0 +1,76 @@
+namespace PopVolley.Content;
+
+/// <summary>
+/// The game scene on a headless host, for tests, benchmarks and scripted players: the same layout as the game
+/// (camera, canvases, managers, panels and the field; the quick-play area put away), dressed as <see cref="HeadlessGameOptions"/> says, loaded
+/// and one frame run so every start-up step is done. The managers are scene singletons held in statics, so
+/// one world is used at a time; making a new one retires the statics of the last.
+/// </summary>
+internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost headless, GameScene scene, RecordingVibrationOutput vibrations)
+{
+    public const string SceneName = "HeadlessGame";
+
+    public HeadlessGameOptions Options { get; } = options;
+    public HeadlessHost Headless { get; } = headless;
+    public GameScene Scene { get; } = scene;
+    public RecordingVibrationOutput Vibrations { get; } = vibrations;
+
+    public FieldScene Field => Scene.Field;
+    public CGameManager Game => Field.Controller;
+    public CUIInGamePanel InGamePanel => Game._pUIInGamePanel;
+    public CUIResultPanel ResultPanel => Game._pUIResultPanel;
+    public CUIMainPanel MainPanel => Game._pUIMainPanel;
+
+    public static HeadlessGame Create(HeadlessGameOptions? options = null)
+    {
+        options ??= new HeadlessGameOptions();
+        SceneSingletons.Reset();
+
+        var headless = new HeadlessHost(new GameHostOptions
+        {
+            DataPath = Path.Combine(Path.GetTempPath(), "popvolley-headless-" + Guid.NewGuid().ToString("N")),
+            Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
+            Seed = options.Seed,
+            // Null leaves the host's recording output in place.
+            AudioBackend = options.DiscardSounds ? new NullAudioBackend() : null,
+        }, options.FrameTime);
+        headless.SetScreenSize(options.Width, options.Height);
+        var vibrations = new RecordingVibrationOutput();
+        headless.Host.SetService<IVibrationOutput>(vibrations);
+
+        GameArt? art = options.ShippedArt ? GameContent.Art : null;
+        Sprite plain = PlaceholderContent.Picture("Plain", 4);
+        var content = new GameSceneContent(
+            art != null ? art.FillImageManager : m => PlaceholderContent.FillImages(m, options.BallSizes),
+            options.ShippedSounds ? GameSceneContent.FillShippedSounds : PlaceholderContent.FillSilentSounds,
+            art != null ? FieldSprites.From(art) : FieldSprites.Placeholder(),
+            art?.BlurBackdrop ?? plain,
+            art?.CoverStrip ?? plain)
+        {
+            Levels = options.Levels,
+            Speeds = options.Speeds,
+        };
+
+        GameScene? built = null;
+        headless.Host.Scenes.Register(SceneName, scene =>
+        {
+            built = GameSceneBuilder.BuildScene(scene, new GameSceneOptions(), content);
+            // The caller starts games and says when a finger is down; a tap on the quick-play area would do both.
+            built.QuickPlay.Node.SetActive(false);
+            if (options.Harmless) built.Field.Character.Node.GetRequiredComponent<BoxCollider2D>().Enabled = false;
+        });
+        headless.LoadScene(SceneName);
+        if (options.MoveType is { } move) CDataManager._pInstance!.OptionCharacterMoveType = move;
+        headless.Step();
+        return new HeadlessGame(options, headless, built!, vibrations);
+    }
+
+    /// <summary>Starts a game as the main panel's start transition does.</summary>
+    public void StartGame()
+    {
+        Game.SetGameState(CGameManager.GAME_STATE.PREPARE);
+        MainPanel.Node.SetActive(false);
+        Game.StartGame();
+        if (Options.HoldSpawner) Game._iMaxActiveBallCount = 0;
+    }
+}
