@@ -6,7 +6,9 @@ public static class FloatUtil
     public static double Truncate(double value, int decimalPlaces)
     {
         double p = Math.Pow(10d, decimalPlaces);
-        return Math.Truncate(value * p) / p;
+        double whole = Math.Truncate(value * p);
+        // A small negative number cut to nothing is 0, not -0, which would print as "-0".
+        return (whole == 0d ? 0d : whole) / p;
     }
 
     public static float Truncate(float value, int decimalPlaces) => (float)Truncate((double)value, decimalPlaces);

@@ -135,6 +135,7 @@ public sealed partial class CBall : Component
             if (_fHyperColorChangeTimeStack > HyperColorChangeTerm)
             {
                 if (_textNumber != null) _textNumber.OutlineColor = RandomOpaqueColor(Host.Random);
+                _fHyperColorChangeTimeStack = 0f;
             }
         }
     }

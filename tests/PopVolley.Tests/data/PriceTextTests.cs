@@ -1,3 +1,4 @@
+using System.Globalization;
 using PopVolley.Data;
 
 namespace PopVolley.Tests.Data;
@@ -30,10 +31,12 @@ public class PriceTextTests
     [InlineData(1.27d, 1, 1.2d)]
     [InlineData(-1.27d, 1, -1.2d)]
     [InlineData(12.345d, 2, 12.34d)]
+    [InlineData(-0.04d, 1, 0d)]
     public void Truncate_cuts_toward_zero(double value, int places, double expected)
     {
-        Assert.Equal(expected, FloatUtil.Truncate(value, places));
-        Assert.Equal((float)expected, FloatUtil.Truncate((float)value, places));
+        // Compared as text, so that -0 (printed "-0") does not pass for 0.
+        Assert.Equal(expected.ToString(CultureInfo.InvariantCulture), FloatUtil.Truncate(value, places).ToString(CultureInfo.InvariantCulture));
+        Assert.Equal(((float)expected).ToString(CultureInfo.InvariantCulture), FloatUtil.Truncate((float)value, places).ToString(CultureInfo.InvariantCulture));
     }
 
     [Theory]

@@ -87,7 +87,7 @@ public sealed class BallTests
     }
 
     [Fact]
-    public void A_hyper_label_changes_colour_while_paused_but_not_before_half_a_second()
+    public void A_hyper_label_changes_colour_every_half_second_also_while_paused()
     {
         FieldWorld w = FieldWorld.Start();
         CBall hyper = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, hyper: true);
@@ -96,8 +96,14 @@ public sealed class BallTests
         w.RunFor(0.45f);
         Assert.Equal(first, hyper._textNumber.OutlineColor);
         w.RunFor(0.1f);
-        Assert.NotEqual(first, hyper._textNumber.OutlineColor);
-        Assert.Equal(1f, hyper._textNumber.OutlineColor.A);
+        Color second = hyper._textNumber.OutlineColor;
+        Assert.NotEqual(first, second);
+        Assert.Equal(1f, second.A);
+        // The timer starts again after each change: the new colour holds for the next half second.
+        w.RunFor(0.4f);
+        Assert.Equal(second, hyper._textNumber.OutlineColor);
+        w.RunFor(0.15f);
+        Assert.NotEqual(second, hyper._textNumber.OutlineColor);
     }
 
     [Fact]
