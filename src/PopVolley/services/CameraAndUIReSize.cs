@@ -59,6 +59,9 @@ public sealed class CameraAndUIReSize : Component
         }
         else
         {
+            // The scene size already shows the reference height; restoring it only matters after the window
+            // was taller before, which had widened the camera.
+            cam.OrthographicSize = _fOriginOrthographicSize;
             if (_canvasScalerMain != null) _canvasScalerMain.MatchWidthOrHeight = 1f;
             _bIsReferencePointWidth = false;
         }

@@ -99,4 +99,19 @@ public class ScreenAdaptationTests
         Assert.All(scene.Covers, c => Assert.False(c.Node.ActiveSelf));
         Assert.Equal(GameSceneBuilder.CameraSize, scene.Camera.OrthographicSize);
     }
+
+    // A taller window widens the camera; widening the window afterwards must not leave it zoomed out, or the field
+    // no longer fills the height and the strips above and below it go uncovered.
+    [Fact]
+    public void Going_from_a_taller_to_a_wider_window_gives_the_camera_its_scene_size_back()
+    {
+        var (host, scene) = Start(720, 1600);
+        host.RunFor(0.3f);
+        host.SetScreenSize(1000, 1280);
+        host.RunFor(0.3f);
+        Assert.Equal(GameSceneBuilder.CameraSize, scene.Camera.OrthographicSize);
+        Assert.False(CameraAndUIReSize._pInstance!.ReferencePointIsWidth);
+        Assert.Equal(140f, ScreenRect(scene.Covers[0]).Width, 2);
+        Assert.Equal(1280f, ScreenRect(scene.Covers[1]).Height, 2);
+    }
 }

@@ -23,7 +23,8 @@ public class SplashTests
         }
         host.RunFor(0.05f);
         Assert.Equal(GameScenes.Game, host.Scene.Name);
+        Scene game = host.Scene;
         host.RunFor(3f);
-        Assert.Equal(GameScenes.Game, host.Scene.Name);
+        Assert.Same(game, host.Scene); // loaded once, not again
     }
 }

@@ -41,12 +41,14 @@ public static class GameSceneBuilder
         canvasNode.Add(new CanvasChangeDetector());
 
         CUIInGamePanel hud = Panel<CUIInGamePanel>(canvasNode, "InGamePanel");
-        CUIMainPanel main = Panel<CUIMainPanel>(canvasNode, "MainPanel");
-        main.Node.SetActive(true);
+        // At rest the blur lies just below the home screen, so the home screen after a game stays bright over the
+        // dimmed field; opening a panel from home moves it one place up, between the home screen and that panel.
         Node blur = canvasNode.CreateUIChild("BlurPanel");
         blur.Rect!.Stretch();
         blur.Add(new Image { Sprite = content.BlurBackdrop, Color = Color.White, RaycastTarget = true });
         blur.SetActive(false);
+        CUIMainPanel main = Panel<CUIMainPanel>(canvasNode, "MainPanel");
+        main.Node.SetActive(true);
         CUIResultPanel result = Panel<CUIResultPanel>(canvasNode, "ResultPanel");
         QuickPlay quick = QuickPlay.Build(canvasNode, options.PlayAtOnce);
         RectTransform[] covers = [Cover(canvasNode, "CoverBottom", content.CoverStrip), Cover(canvasNode, "CoverTop", content.CoverStrip)];

@@ -44,9 +44,11 @@ public sealed class QuickPlay : Component
 
     private static CGameManager? Game => CGameManager._pInstance is { IsDestroyed: false } g ? g : null;
 
+    // Not from Start itself: the managers' start-up (saved records, music, screen adaptation) runs after this one's,
+    // and the first game must see it done, as a tap on the home screen would.
     protected internal override void Start()
     {
-        if (_bPlayAtOnce) StartRound();
+        if (_bPlayAtOnce) Invoke(nameof(StartRound), 0f, StartRound);
     }
 
     /// <summary>

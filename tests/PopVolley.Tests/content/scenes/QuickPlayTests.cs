@@ -1,4 +1,5 @@
 using PopVolley.Content;
+using PopVolley.Data;
 using PopVolley.Game;
 using PopVolley.Tests.Game;
 
@@ -31,5 +32,26 @@ public sealed class QuickPlayTests
         Assert.Equal(CGameManager.GAME_STATE.PLAYING, game.GameState);
         Assert.False(blur.ActiveSelf, "the blur dims the new game");
         Assert.False(result.ActiveSelf, "the result panel stays over the new game");
+    }
+
+    // The desktop's --play starts the first game on its own; it must find the saved records already loaded.
+    [Fact]
+    public void Playing_at_once_starts_the_first_game_with_the_saved_ball_design()
+    {
+        GameSingletons.Reset();
+        var first = new HeadlessHost();
+        GameScenes.Register(first.Host);
+        first.LoadScene(GameScenes.Game);
+        first.Step();
+        Assert.True(CDataManager._pInstance!.SelectBallChange(3));
+
+        GameSingletons.Reset();
+        var host = new HeadlessHost(first.Options);
+        GameScenes.Register(host.Host, new GameSceneOptions { PlayAtOnce = true });
+        host.LoadScene(GameScenes.Game);
+        host.Step();
+        CGameManager game = GameSceneBuilder.Last!.Field.Controller;
+        Assert.Equal(CGameManager.GAME_STATE.PLAYING, game.GameState);
+        Assert.Equal(3, game._iSelectBallIndex);
     }
 }
