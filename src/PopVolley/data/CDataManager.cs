@@ -116,7 +116,7 @@ public sealed partial class CDataManager : Component
 
     private void InitMainPanel() => _pUIMainPanel?.DoInit();
 
-    // For the lead: _pUIMainPanel.RefreshCollectionAttention() goes here once the main panel has it.
+    // The home screen's new-item markers are refreshed from here once the main panel draws them.
     private void RefreshMainPanelMarkers()
     {
     }
