@@ -44,9 +44,7 @@ internal static class MusicInstruments
             {
                 float t = i / (float)Dsp.Rate;
                 phase += f / Dsp.Rate;
-                (float s1, float c1) = MathF.SinCos(Dsp.TwoPi * (float)(phase - Math.Floor(phase)));
-                float s2 = 2f * s1 * c1;
-                float s3 = s2 * c1 + (c1 * c1 - s1 * s1) * s1;
+                (float s1, float s2, float s3) = FirstHarmonics(phase);
                 float tail = Math.Min(1f, (b.Length - i) / (0.01f * Dsp.Rate));
                 b[i] += (s1 + 0.35f * s2 + 0.1f * s3) * Dsp.Perc(t, 0.002f, 0.045f) * tail / chord.Length;
             }
@@ -65,9 +63,7 @@ internal static class MusicInstruments
         {
             float t = i / (float)Dsp.Rate;
             phase += f / Dsp.Rate;
-            (float s1, float c1) = MathF.SinCos(Dsp.TwoPi * (float)(phase - Math.Floor(phase)));
-            float s2 = 2f * s1 * c1;
-            float s3 = s2 * c1 + (c1 * c1 - s1 * s1) * s1;
+            (float s1, float s2, float s3) = FirstHarmonics(phase);
             float env = t < 0.004f ? t / 0.004f : 0.7f + 0.3f * MathF.Exp(-(t - 0.004f) / 0.12f);
             if (i >= gate) env *= 1f - (i - gate) / (float)release;
             b[i] = (s1 + 0.4f * s2 + 0.15f * s3) * env;
@@ -120,5 +116,14 @@ internal static class MusicInstruments
         var b = new float[Dsp.Samples(0.06f)];
         Layers.Hiss(b, 0f, 0.06f, 1f, 0.0005f, 0.012f, NoiseShape.HighPass, 7500f, 7500f, 0.7f, seed);
         return b;
+    }
+
+    /// <summary>The first three harmonics at a phase (in cycles), from one sine and cosine by the angle-sum rules.</summary>
+    private static (float S1, float S2, float S3) FirstHarmonics(double phase)
+    {
+        (float s1, float c1) = MathF.SinCos(Dsp.TwoPi * (float)(phase - Math.Floor(phase)));
+        float s2 = 2f * s1 * c1;
+        float s3 = s2 * c1 + (c1 * c1 - s1 * s1) * s1;
+        return (s1, s2, s3);
     }
 }
