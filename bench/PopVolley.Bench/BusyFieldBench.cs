@@ -94,7 +94,7 @@ public class BusyFieldBench
     private void WarmPool(NodeTemplate template, int count)
     {
         var taken = new List<Node>(count);
-        for (int i = 0; i < count; i++) taken.Add(_pool.GetObject(template)!);
+        for (int i = 0; i < count; i++) taken.Add(_pool.TakeObject(template));
         foreach (Node node in taken) _pool.PoolObject(node);
     }
 
@@ -117,7 +117,7 @@ public class BusyFieldBench
         // The balls crowd the floor and spend most of the character's volleys; these keep the whole sky full.
         for (int k = 0; BulletsInFlight < TargetBullets; k++)
         {
-            Node node = _pool.GetObject(_pool.BulletPref)!;
+            Node node = _pool.TakeObject(_pool.BulletPref);
             node.SetActive(true);
             CBullet bullet = node.GetRequiredComponent<CBullet>();
             bullet.DoInit(0, new Vector3(((_frame * 7 + k * 3) % 60) * 0.1f - 3f, ((_frame * 3 + k * 5) % 60) * 0.1f + 0.5f, 0f), _game.BulletSpeed);
@@ -128,13 +128,13 @@ public class BusyFieldBench
         {
             if (_game._listItemStack.Count < 4)
             {
-                Node node = _pool.GetObject(_pool.ItemPref)!;
+                Node node = _pool.TakeObject(_pool.ItemPref);
                 node.SetActive(true);
                 CItem item = node.GetRequiredComponent<CItem>();
                 item.DoInit(_frame % 60 == 0 ? CItem.ITEM_TYPE.POWER : CItem.ITEM_TYPE.SPEED, new Vector3((_frame % 7) - 3f, 2f, 0f));
                 _game.StackItem(item);
             }
-            Node pickup = _pool.GetObject(_pool.ConsumeEffectPref)!;
+            Node pickup = _pool.TakeObject(_pool.ConsumeEffectPref);
             pickup.SetActive(true);
             pickup.GetRequiredComponent<CItemConsumeEffect>().DoInit(_frame % 2, new Vector3(-2f, -4f, 0f));
         }

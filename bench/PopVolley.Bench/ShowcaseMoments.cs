@@ -39,7 +39,7 @@ public static class ShowcaseMoments
         {
             driver.Tick();
             headless.Step();
-            if (GameSceneBuilder.Last?.Field.Controller is not { } game || game.IsDestroyed || game.GameState != CGameManager.GAME_STATE.PLAYING) continue;
+            if (headless.Host.ActiveScene?.GetPart<GameScene>()?.Field.Controller is not { } game || game.IsDestroyed || game.GameState != CGameManager.GAME_STATE.PLAYING) continue;
             if (at.Contains(frame)) Overlays(frame, headless, game);
             if (game._bIsOnHyperMode != hyper)
             {

@@ -65,7 +65,7 @@ public sealed class RaylibFont : IDisposable
 
     private static byte[] ReadResource()
     {
-        using Stream? stream = typeof(GameHost).Assembly.GetManifestResourceStream(ResourceName)
+        using Stream? stream = typeof(PopVolley.Content.GameContent).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"The font resource '{ResourceName}' is missing from the PopVolley assembly.");
         using var memory = new MemoryStream();
         stream.CopyTo(memory);

@@ -223,7 +223,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>The keys of the two special modes: restart in --play, scrolling and sounds in --gallery.</summary>
     private void FeedKeys(GameHost game, float dt)
     {
-        if (_options.Play && Raylib.IsKeyPressed(KeyboardKey.R) && GameSceneBuilder.Last?.QuickPlay is { IsDestroyed: false } quick)
+        if (_options.Play && Raylib.IsKeyPressed(KeyboardKey.R) && game.ActiveScene?.GetPart<GameScene>()?.QuickPlay is { IsDestroyed: false } quick)
             quick.Restart();
         if (!_options.Gallery || FindGallery(game) is not GalleryPanel gallery) return;
         float wheel = Raylib.GetMouseWheelMove();

@@ -11,7 +11,7 @@ public sealed partial class CBall
         if (!_bIsHyper) _textNumber!.Text = NumberText(_fHealthPoint);
         _pBallImage!.DoHitAmin();
 
-        Node hit = pool.GetObject(pool.HitParticlePref)!;
+        Node hit = pool.TakeObject(pool.HitParticlePref);
         hit.SetActive(true);
         CHitParticle particle = hit.GetRequiredComponent<CHitParticle>();
         particle.DoInit(game.TrParentParticles, _tr.Position);
@@ -39,7 +39,7 @@ public sealed partial class CBall
         Vector3 position = _tr.Position;
         for (int i = 0; i < 2; i++)
         {
-            Node node = pool.GetObject(pool.BallPref)!;
+            Node node = pool.TakeObject(pool.BallPref);
             node.SetActive(true);
             node.Position = position;
             node.SetParent(game.TrParentBalls, true);
@@ -53,7 +53,7 @@ public sealed partial class CBall
     private void SpwanItem(CItem.ITEM_TYPE type)
     {
         CObjectPool pool = CObjectPool._pInstance!;
-        Node node = pool.GetObject(pool.ItemPref)!;
+        Node node = pool.TakeObject(pool.ItemPref);
         node.SetActive(true);
         CItem item = node.GetRequiredComponent<CItem>();
         item.DoInit(type, _tr.Position);

@@ -30,7 +30,7 @@ public sealed partial class CBall
     private void UIValueSetting()
     {
         CObjectPool pool = CObjectPool._pInstance!;
-        Node node = pool.GetObject(pool.BallImagePref)!;
+        Node node = pool.TakeObject(pool.BallImagePref);
         node.SetActive(true);
         _pBallImage = node.GetRequiredComponent<CBallImg>();
         _rtBall = _pBallImage.RTBall;

@@ -110,7 +110,7 @@ public sealed partial class CBall : Component
         CObjectPool pool = CObjectPool._pInstance!;
         if (isShowEffect)
         {
-            Node effect = pool.GetObject(pool.DestroyEffectPref)!;
+            Node effect = pool.TakeObject(pool.DestroyEffectPref);
             effect.SetActive(true);
             effect.GetRequiredComponent<CDestroyEffect>().DoInit(game.TrParentParticles, _tr.Position);
         }

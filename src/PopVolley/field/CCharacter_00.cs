@@ -110,7 +110,7 @@ public sealed class CCharacter_00 : CCharacter
     private static void Shoot(CGameManager game, Node firePoint)
     {
         CObjectPool pool = CObjectPool._pInstance!;
-        Node node = pool.GetObject(pool.BulletPref)!;
+        Node node = pool.TakeObject(pool.BulletPref);
         node.SetActive(true);
         CBullet bullet = node.GetRequiredComponent<CBullet>();
         bullet.DoInit(0, firePoint.Position, game.BulletSpeed);

@@ -63,7 +63,7 @@ public sealed class CItem : Component
         else if (_etype == ITEM_TYPE.POWER) game.PowerUpConsume();
 
         CObjectPool pool = CObjectPool._pInstance!;
-        Node effect = pool.GetObject(pool.ConsumeEffectPref)!;
+        Node effect = pool.TakeObject(pool.ConsumeEffectPref);
         effect.SetActive(true);
         effect.GetRequiredComponent<CItemConsumeEffect>().DoInit((int)_etype, _trThis.Position);
 

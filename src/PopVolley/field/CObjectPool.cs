@@ -73,6 +73,15 @@ public sealed class CObjectPool : Component
         return canGrow ? MakeCopy(index) : null;
     }
 
+    /// <summary>
+    /// <see cref="GetObject"/> for callers that cannot go on without the copy: a template the pool does not hold,
+    /// or one whose copies are all out while growth is off, is a fault of the scene's data and is named as such.
+    /// </summary>
+    public Node TakeObject(NodeTemplate objectType) => GetObject(objectType)
+        ?? throw new InvalidOperationException(IndexOf(objectType.Name) < 0
+            ? $"The object pool holds no template named '{objectType.Name}'."
+            : $"The object pool has no idle copy of '{objectType.Name}' and may not grow.");
+
     /// <summary>Deactivates a handed-out node and files it as idle under the container; a node of no known template is left alone.</summary>
     public void PoolObject(Node obj)
     {

@@ -5,7 +5,7 @@ public sealed partial class CGameManager
 {
     public void SpawnBall()
     {
-        Node node = CObjectPool._pInstance!.GetObject(CObjectPool._pInstance.BallPref)!;
+        Node node = CObjectPool._pInstance!.TakeObject(CObjectPool._pInstance.BallPref);
         node.SetActive(true);
         node.SetParent(_trParentBalls);
         CBall ball = node.GetRequiredComponent<CBall>();

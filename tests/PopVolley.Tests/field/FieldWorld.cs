@@ -44,7 +44,7 @@ internal sealed class FieldWorld : SceneWorld
     /// <summary>A ball as the spawner makes one: from the pool, parented, initialised, registered.</summary>
     public CBall Ball(int grade = 0, float baseHealth = 3f, bool hyper = false)
     {
-        Node node = Pool.GetObject(Pool.BallPref)!;
+        Node node = Pool.TakeObject(Pool.BallPref);
         node.SetActive(true);
         node.SetParent(Game.TrParentBalls);
         CBall ball = node.GetRequiredComponent<CBall>();
@@ -65,7 +65,7 @@ internal sealed class FieldWorld : SceneWorld
     /// <summary>A bullet fired from <paramref name="position"/> as the character fires one.</summary>
     public CBullet Bullet(Vector3 position, float speed = 10f)
     {
-        Node node = Pool.GetObject(Pool.BulletPref)!;
+        Node node = Pool.TakeObject(Pool.BulletPref);
         node.SetActive(true);
         CBullet bullet = node.GetRequiredComponent<CBullet>();
         bullet.DoInit(0, position, speed);
@@ -83,7 +83,7 @@ internal sealed class FieldWorld : SceneWorld
 
     public CItem Item(CItem.ITEM_TYPE type, Vector3 position)
     {
-        Node node = Pool.GetObject(Pool.ItemPref)!;
+        Node node = Pool.TakeObject(Pool.ItemPref);
         node.SetActive(true);
         CItem item = node.GetRequiredComponent<CItem>();
         item.DoInit(type, position);

@@ -54,7 +54,7 @@ public sealed class ItemTests
     public void A_pickup_picture_rises_and_fades_in_one_second_also_while_paused()
     {
         FieldWorld w = FieldWorld.Start();
-        Node node = w.Pool.GetObject(w.Pool.ConsumeEffectPref)!;
+        Node node = w.Pool.TakeObject(w.Pool.ConsumeEffectPref);
         node.SetActive(true);
         CItemConsumeEffect effect = node.GetRequiredComponent<CItemConsumeEffect>();
         effect.DoInit(1, new Vector3(1f, -4f, 0f));

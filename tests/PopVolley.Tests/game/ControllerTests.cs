@@ -42,7 +42,7 @@ public sealed class ControllerTests
         Assert.NotEmpty(w.Game._listBulletStack);
         Assert.NotEmpty(w.Game._listBallStack);
 
-        Node itemNode = w.Pool.GetObject(w.Pool.ItemPref)!;
+        Node itemNode = w.Pool.TakeObject(w.Pool.ItemPref);
         itemNode.SetActive(true);
         CItem item = itemNode.GetRequiredComponent<CItem>();
         item.DoInit(CItem.ITEM_TYPE.POWER, new Vector3(2f, 3f, 0f));
@@ -50,10 +50,10 @@ public sealed class ControllerTests
         w.Game.SetHyperMode(true);
         w.Step(3);
 
-        Node pickup = w.Pool.GetObject(w.Pool.ConsumeEffectPref)!;
+        Node pickup = w.Pool.TakeObject(w.Pool.ConsumeEffectPref);
         pickup.SetActive(true);
         pickup.GetRequiredComponent<CItemConsumeEffect>().DoInit((int)CItem.ITEM_TYPE.SPEED, new Vector3(-1f, -4f, 0f));
-        Node hit = w.Pool.GetObject(w.Pool.HitParticlePref)!;
+        Node hit = w.Pool.TakeObject(w.Pool.HitParticlePref);
         hit.SetActive(true);
         CHitParticle hitParticle = hit.GetRequiredComponent<CHitParticle>();
         hitParticle.DoInit(w.Game.TrParentParticles, new Vector3(0f, 1f, 0f));

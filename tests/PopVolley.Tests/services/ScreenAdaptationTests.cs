@@ -14,7 +14,7 @@ public class ScreenAdaptationTests
         GameScenes.Register(host.Host);
         host.LoadScene(GameScenes.Game);
         host.Step();
-        return (host, GameSceneBuilder.Last!);
+        return (host, host.Scene.GetPart<GameScene>()!);
     }
 
     private static RectF ScreenRect(RectTransform rect)

@@ -12,10 +12,8 @@ public static class GameSceneBuilder
     public static readonly Vector2 ReferenceResolution = new(720, 1280);
     public const float CameraSize = 6.4f;
 
-    /// <summary>The most recent build, for hosts that need to reach its parts (quick play keys, gallery).</summary>
-    public static GameScene? Last { get; private set; }
-
-    public static void Build(Scene scene, GameSceneOptions options) => Last = BuildScene(scene, options);
+    /// <summary>Builds the scene and files its parts on it, where hosts and scripted players find them.</summary>
+    public static void Build(Scene scene, GameSceneOptions options) => scene.SetPart(BuildScene(scene, options));
 
     public static GameScene BuildScene(Scene scene, GameSceneOptions options) => BuildScene(scene, options, GameSceneContent.Shipped());
 

@@ -9,7 +9,7 @@ namespace PopVolley.Content;
 /// </summary>
 internal static class SceneSingletons
 {
-    private static readonly FieldInfo[] s_fields = typeof(GameHost).Assembly.GetTypes()
+    private static readonly FieldInfo[] s_fields = typeof(CGameManager).Assembly.GetTypes()
         .Select(t => t.GetField("_pInstance", BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
         .Where(f => f != null)
         .Select(f => f!)

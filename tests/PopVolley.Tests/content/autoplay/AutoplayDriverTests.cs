@@ -25,7 +25,7 @@ public sealed class AutoplayDriverTests
 
         public HeadlessHost Headless { get; }
         public AutoplayDriver Driver { get; }
-        public GameScene Scene => GameSceneBuilder.Last!;
+        public GameScene Scene => Headless.Scene.GetPart<GameScene>()!;
         public CGameManager Game => Scene.Field.Controller;
         public float CharacterX => Scene.Field.Character._trBody.Position.X;
 

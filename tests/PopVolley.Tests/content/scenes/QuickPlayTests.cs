@@ -17,7 +17,7 @@ public sealed class QuickPlayTests
         GameScenes.Register(host.Host, new GameSceneOptions { PlayAtOnce = true });
         host.LoadScene(GameScenes.Splash);
         host.RunFor(2.5f);
-        GameScene scene = GameSceneBuilder.Last!;
+        GameScene scene = host.Scene.GetPart<GameScene>()!;
         CGameManager game = scene.Field.Controller;
         Node blur = host.FindNode("Canvas/BlurPanel"), result = game._pUIResultPanel.Node;
         Assert.Equal(CGameManager.GAME_STATE.PLAYING, game.GameState);
@@ -50,7 +50,7 @@ public sealed class QuickPlayTests
         GameScenes.Register(host.Host, new GameSceneOptions { PlayAtOnce = true });
         host.LoadScene(GameScenes.Game);
         host.Step();
-        CGameManager game = GameSceneBuilder.Last!.Field.Controller;
+        CGameManager game = host.Scene.GetPart<GameScene>()!.Field.Controller;
         Assert.Equal(CGameManager.GAME_STATE.PLAYING, game.GameState);
         Assert.Equal(3, game._iSelectBallIndex);
     }

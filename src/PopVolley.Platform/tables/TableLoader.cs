@@ -13,10 +13,11 @@ namespace PopVolley.Platform;
 /// </summary>
 public static class TableLoader
 {
-    /// <summary>Reads the table shipped inside the game as the resource "tables/{fileName}".</summary>
+    /// <summary>Reads the table shipped as the resource "tables/{fileName}" of the assembly that defines the row class.</summary>
     public static TRow[] LoadEmbedded<TRow>(string fileName, Action<TRow, RowCheck>? check = null, bool allowEmpty = false)
     {
-        Assembly asm = typeof(TableLoader).Assembly;
+        // The rows' classes live beside the tables they read, in the game's own assembly.
+        Assembly asm = typeof(TRow).Assembly;
         using Stream stream = asm.GetManifestResourceStream("tables/" + fileName)
             ?? throw new TableException($"Table '{fileName}' is not part of the game's content.");
         using var reader = new StreamReader(stream);

@@ -11,6 +11,7 @@ public sealed class Scene
     private readonly List<Component> _startScratch = [];
     private readonly List<Node> _destroyNodes = [];
     private readonly List<Component> _destroyComponents = [];
+    private readonly Dictionary<Type, object> _parts = [];
     private bool _updateListHasHoles;
 
     public Scene(GameHost host, string name)
@@ -70,6 +71,15 @@ public sealed class Scene
 
     /// <summary>Finds a node by a path from the root ("Canvas/Panel/Button").</summary>
     public Node? Find(string path) => Root.Find(path);
+
+    /// <summary>
+    /// Files what the scene's builder made (its parts record) so hosts, tools and scripted players reach this
+    /// scene's parts through the scene they run in rather than through a static that outlives it.
+    /// </summary>
+    public void SetPart<T>(T part) where T : class => _parts[typeof(T)] = part;
+
+    /// <summary>The part filed under <typeparamref name="T"/>, or null when the builder filed none.</summary>
+    public T? GetPart<T>() where T : class => _parts.TryGetValue(typeof(T), out object? p) ? (T)p : null;
 
     // ---------------------------------------------------------------- lifecycle
 
