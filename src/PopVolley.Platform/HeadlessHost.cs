@@ -69,6 +69,9 @@ public sealed class HeadlessHost
 
     public void PressBack() => Host.Input.PressBack();
 
+    /// <summary>As if the window lost focus before the next frame.</summary>
+    public void RequestPause() => Host.Input.RequestPause();
+
     /// <summary>The centre of a UI node's rectangle in screen pixels (origin bottom-left).</summary>
     public Vector2 ScreenCentreOf(string path)
     {

@@ -10,6 +10,7 @@ public sealed class InputState
     private bool _rawDown;
     private Vector2 _rawPosition;
     private bool _rawBack;
+    private bool _rawPause;
     private bool _wasDown;
     private Vector2 _lastPosition;
 
@@ -17,6 +18,11 @@ public sealed class InputState
     public Touch FirstTouch { get; private set; }
     /// <summary>The back key went down this frame.</summary>
     public bool BackKeyDown { get; private set; }
+    /// <summary>
+    /// The application was asked to pause this frame: its window lost focus or was minimised, or a pause key
+    /// went down. A game reads it as it reads the back key while playing.
+    /// </summary>
+    public bool PauseRequested { get; private set; }
     /// <summary>Where the pointer is, even when it is up (screen pixels, origin bottom-left).</summary>
     public Vector2 PointerPosition => _rawPosition;
 
@@ -33,10 +39,15 @@ public sealed class InputState
     /// <summary>Reports that the back key went down before the coming frame.</summary>
     public void PressBack() => _rawBack = true;
 
+    /// <summary>Reports that the application should pause before the coming frame.</summary>
+    public void RequestPause() => _rawPause = true;
+
     internal void BeginFrame()
     {
         BackKeyDown = _rawBack;
         _rawBack = false;
+        PauseRequested = _rawPause;
+        _rawPause = false;
         if (_rawDown)
         {
             Vector2 delta = _wasDown ? _rawPosition - _lastPosition : Vector2.Zero;

@@ -5,3 +5,4 @@ global using PopVolley.Game;
 global using PopVolley.Online;
 global using PopVolley.Services;
 global using PopVolley.UI;
+global using PopVolley.Content.UI;

@@ -3,9 +3,11 @@ namespace PopVolley.UI;
 /// <summary>The home screen: tap to start, gold, and the way to the other panels.</summary>
 public sealed class CUIMainPanel : CUIPanel
 {
-    /// <summary>Makes the tap area tappable and refreshes the gold and the attention markers.</summary>
-    public override void DoInit() { }
+    internal CUIOptionPanel _pUIOptionPanel = null!;
+    // Not of the design: the buttons whose screens come later (leaderboard, collection, gacha) say so in a message until then.
+    internal CUIMessagePanel _pUIMessagePanel = null!;
 
-    /// <summary>Nothing: the home screen is never in the close-able list.</summary>
+    public override void DoInit() { } // TODO: tap area tappable, gold text, attention markers.
+
     public override void ClosePanel() { }
 }

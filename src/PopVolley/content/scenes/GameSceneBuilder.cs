@@ -11,6 +11,8 @@ public static class GameSceneBuilder
 {
     public static readonly Vector2 ReferenceResolution = new(720, 1280);
     public const float CameraSize = 6.4f;
+    public const string BlurName = "BlurPanel";
+    public const string BlurPath = "Canvas/" + BlurName;
 
     /// <summary>Builds the scene and files its parts on it, where hosts and scripted players find them.</summary>
     public static void Build(Scene scene, GameSceneOptions options) => scene.SetPart(BuildScene(scene, options));
@@ -38,16 +40,21 @@ public static class GameSceneBuilder
         CanvasScaler scaler = canvasNode.Add(new CanvasScaler { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0f });
         canvasNode.Add(new CanvasChangeDetector());
 
-        CUIInGamePanel hud = Panel<CUIInGamePanel>(canvasNode, "InGamePanel");
-        // At rest the blur lies just below the home screen, so the home screen after a game stays bright over the
-        // dimmed field; opening a panel from home moves it one place up, between the home screen and that panel.
-        Node blur = canvasNode.CreateUIChild("BlurPanel");
+        // The panels in depth order, back to front. At rest the blur lies just below the home screen, so the home
+        // screen after a game stays bright over the dimmed field; opening a panel from home moves it one place up,
+        // between the home screen and that panel, and the result and pause panels lie above it where it rests.
+        PanelSprites ps = content.PanelSprites;
+        CUIInGamePanel hud = InGamePanelBuilder.Build(canvasNode, ps);
+        Node blur = canvasNode.CreateUIChild(BlurName);
         blur.Rect!.Stretch();
         blur.Add(new Image { Sprite = content.BlurBackdrop, Color = Color.White, RaycastTarget = true });
         blur.SetActive(false);
-        CUIMainPanel main = Panel<CUIMainPanel>(canvasNode, "MainPanel");
+        CUIMainPanel main = MainPanelBuilder.Build(canvasNode, ps);
         main.Node.SetActive(true);
-        CUIResultPanel result = Panel<CUIResultPanel>(canvasNode, "ResultPanel");
+        CUIOptionPanel option = OptionPanelBuilder.Build(canvasNode, ps);
+        CUIResultPanel result = ResultPanelBuilder.Build(canvasNode, ps);
+        CUIMessagePanel message = MessagePanelBuilder.Build(canvasNode, ps);
+        CUIQuitPanel quit = QuitPanelBuilder.Build(canvasNode, ps);
         QuickPlay quick = QuickPlay.Build(canvasNode, options.PlayAtOnce);
         RectTransform[] covers = [Cover(canvasNode, "CoverBottom", content.CoverStrip), Cover(canvasNode, "CoverTop", content.CoverStrip)];
 
@@ -64,7 +71,7 @@ public static class GameSceneBuilder
             _iTotalCharacterCount = 1,
             _pUIMainPanel = main,
         });
-        managers.CreateChild("UIManager").Add(new CUIManager { _objUIBlurPanel = blur });
+        CUIManager ui = managers.CreateChild("UIManager").Add(new CUIManager { _objUIBlurPanel = blur });
         managers.CreateChild("SDKManager").Add(new CSDKManager());
         managers.CreateChild("CameraAndUIReSize").Add(new CameraAndUIReSize
         {
@@ -74,20 +81,19 @@ public static class GameSceneBuilder
         });
 
         FieldScene field = FieldSceneBuilder.Build(scene, mainCanvas, pixelNode, content.FieldSprites, content.Levels, content.Speeds);
+        // The panels' references to each other and to the managers, in one place; builders never reach into each other.
         field.Controller._pUIInGamePanel = hud;
         field.Controller._pUIResultPanel = result;
         field.Controller._pUIMainPanel = main;
+        ui._pUIQuitPanel = quit;
+        ui._pUIInGamePanel = hud;
+        hud._pUIOptionPanel = option;
+        main._pUIOptionPanel = option;
+        main._pUIMessagePanel = message;
+        result._pUIMainPanel = main;
 
-        return new GameScene(field, camera, mainCanvas, scaler, pixelCanvas, background, covers, quick);
-    }
-
-    private static T Panel<T>(Node canvas, string name) where T : Component, new()
-    {
-        Node node = canvas.CreateUIChild(name);
-        node.Rect!.Stretch();
-        T panel = node.Add(new T());
-        node.SetActive(false);
-        return panel;
+        var panels = new GamePanels(ui, hud, blur, main, option, result, message, quit);
+        return new GameScene(field, camera, mainCanvas, scaler, pixelCanvas, background, covers, quick, panels);
     }
 
     private static RectTransform Cover(Node canvas, string name, Sprite strip)

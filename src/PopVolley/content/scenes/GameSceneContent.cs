@@ -9,7 +9,8 @@ internal sealed record GameSceneContent(
     Action<CSoundManager> FillSounds,
     FieldSprites FieldSprites,
     Sprite BlurBackdrop,
-    Sprite CoverStrip)
+    Sprite CoverStrip,
+    PanelSprites PanelSprites)
 {
     public Level? Levels { get; init; }
     public BulletSpeed? Speeds { get; init; }
@@ -18,7 +19,7 @@ internal sealed record GameSceneContent(
     public static GameSceneContent Shipped()
     {
         GameArt art = GameContent.Art;
-        return new GameSceneContent(art.FillImageManager, FillShippedSounds, FieldSprites.From(art), art.BlurBackdrop, art.CoverStrip);
+        return new GameSceneContent(art.FillImageManager, FillShippedSounds, FieldSprites.From(art), art.BlurBackdrop, art.CoverStrip, PanelSprites.From(art));
     }
 
     public static void FillShippedSounds(CSoundManager m) => GameContent.Audio.FillSoundManager(m, BallSound.LoadEmbedded());

@@ -45,7 +45,8 @@ internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost hea
             options.ShippedSounds ? GameSceneContent.FillShippedSounds : PlaceholderContent.FillSilentSounds,
             art != null ? FieldSprites.From(art) : FieldSprites.Placeholder(),
             art?.BlurBackdrop ?? plain,
-            art?.CoverStrip ?? plain)
+            art?.CoverStrip ?? plain,
+            art != null ? PanelSprites.From(art) : PanelSprites.Placeholder())
         {
             Levels = options.Levels,
             Speeds = options.Speeds,

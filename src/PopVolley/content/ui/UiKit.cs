@@ -1,0 +1,178 @@
+namespace PopVolley.Content.UI;
+
+/// <summary>
+/// The small set of pieces every panel is made of, so the screens look like one game: placed rectangles,
+/// pictures, outlined text, buttons with a pressed look, a dialog card with its title, a slider row and a toggle.
+/// Positions and sizes are reference pixels of the 720x1280 canvas; an anchor is a point of the parent's rectangle.
+/// </summary>
+internal static class UiKit
+{
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+    public static readonly Vector2 Top = new(0.5f, 1f);
+    public static readonly Vector2 Bottom = new(0.5f, 0f);
+    public static readonly Vector2 TopLeft = new(0f, 1f);
+    public static readonly Vector2 TopRight = new(1f, 1f);
+    public static readonly Vector2 Left = new(0f, 0.5f);
+    public static readonly Vector2 Right = new(1f, 0.5f);
+
+    /// <summary>A child rectangle anchored at one point of its parent, its pivot at its centre unless given.</summary>
+    public static Node Place(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        Node node = parent.CreateUIChild(name);
+        RectTransform r = node.Rect!;
+        r.SetAnchors(anchor, anchor);
+        r.Pivot = pivot ?? Centre;
+        r.SizeDelta = size;
+        r.AnchoredPosition = position;
+        return node;
+    }
+
+    /// <summary>A child rectangle over the whole parent, less the insets.</summary>
+    public static Node Stretch(Node parent, string name, float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        Node node = parent.CreateUIChild(name);
+        node.Rect!.Stretch(left, bottom, right, top);
+        return node;
+    }
+
+    /// <summary>A panel's root: over the whole canvas, inactive until it is opened.</summary>
+    public static Node PanelRoot(Node canvas, string name)
+    {
+        Node node = Stretch(canvas, name);
+        node.SetActive(false);
+        return node;
+    }
+
+    /// <summary>An invisible full-size layer that takes every press, so nothing under a dialog reacts.</summary>
+    public static Image Blocker(Node parent) =>
+        Stretch(parent, "Blocker").Add(new Image { Color = PanelStyle.Blocker, RaycastTarget = true });
+
+    /// <summary>A picture on its own node; a sprite with a border is drawn nine-sliced so it stretches without smearing its corners.</summary>
+    public static Image Picture(Node parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size, bool raycast = false)
+    {
+        Node node = Place(parent, name, anchor, position, size);
+        return node.Add(new Image
+        {
+            Sprite = sprite,
+            Type = sprite != null && sprite.Border != Vector4.Zero ? ImageType.Sliced : ImageType.Simple,
+            RaycastTarget = raycast,
+        });
+    }
+
+    /// <summary>A picture at its own logical size.</summary>
+    public static Image Picture(Node parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, float scale = 1f) =>
+        Picture(parent, name, sprite, anchor, position, new Vector2(sprite.Rect.Width, sprite.Rect.Height) * scale);
+
+    /// <summary>Text in the game's font; dark on the light cards unless a colour and outline are given.</summary>
+    public static Label Text(Node parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
+        Color? color = null, float outline = 0f, Color? outlineColor = null, TextAlign align = TextAlign.MiddleCenter)
+    {
+        Node node = Place(parent, name, anchor, position, size);
+        return node.Add(new Label
+        {
+            Text = text,
+            FontSize = fontSize,
+            Color = color ?? PanelStyle.Ink,
+            OutlineWidth = outline,
+            OutlineColor = outlineColor ?? PanelStyle.Outline,
+            Alignment = align,
+        });
+    }
+
+    /// <summary>White text with the dark outline that keeps it readable over any background.</summary>
+    public static Label OutlinedText(Node parent, string name, string text, float fontSize, Vector2 anchor, Vector2 position, Vector2 size,
+        Color? color = null, TextAlign align = TextAlign.MiddleCenter) =>
+        Text(parent, name, text, fontSize, anchor, position, size, color ?? Color.White, PanelStyle.OutlineWidth, PanelStyle.Outline, align);
+
+    /// <summary>
+    /// A button of a round icon picture, pressed-looking while held. <paramref name="clickSound"/> is for the buttons
+    /// whose handler plays no click of its own, so every button of the game answers with one.
+    /// </summary>
+    public static Button IconButton(Node parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, float size,
+        Action onClick, bool clickSound = false)
+    {
+        Image image = Picture(parent, name, sprite, anchor, position, new Vector2(size, size), raycast: true);
+        return MakeButton(image, onClick, clickSound);
+    }
+
+    /// <summary>A candy button with a centred caption.</summary>
+    public static Button LabelButton(Node parent, string name, Sprite frame, string caption, Vector2 anchor, Vector2 position, Vector2 size,
+        Action onClick, bool clickSound = false)
+    {
+        Image image = Picture(parent, name, frame, anchor, position, size, raycast: true);
+        // The caption sits a little high: the frame's lower lip is part of its height.
+        Node text = Stretch(image.Node, "Label", 8, 10, 8, 2);
+        text.Add(new Label
+        {
+            Text = caption,
+            FontSize = PanelStyle.ButtonTextSize,
+            Color = PanelStyle.TextOnButton,
+            OutlineWidth = PanelStyle.ThinOutline,
+            OutlineColor = PanelStyle.ButtonOutline,
+        });
+        return MakeButton(image, onClick, clickSound);
+    }
+
+    private static Button MakeButton(Image image, Action onClick, bool clickSound)
+    {
+        Button button = image.Node.Add(new Button { TargetGraphic = image, PressedColor = new Color(0.86f, 0.86f, 0.86f, 1f) });
+        image.Node.Add(new PressScale());
+        if (clickSound) button.OnClick += PlayClick;
+        button.OnClick += onClick;
+        return button;
+    }
+
+    /// <summary>The interface click, for buttons whose handler has none.</summary>
+    public static void PlayClick() => CSoundManager._pInstance?.PlayUISound(CSoundManager.SndFXType.CLICK);
+
+    /// <summary>
+    /// A dialog: the press blocker, then a rounded card with its soft shadow at the centre, a title band at its
+    /// top when <paramref name="title"/> is given. Returns the card; place the content on it.
+    /// </summary>
+    public static Node Card(Node panel, PanelSprites sprites, Vector2 size, string? title, float offsetY = 0f)
+    {
+        Blocker(panel);
+        Image card = Picture(panel, "Card", sprites.PanelFrame, Centre, new Vector2(0, offsetY), size, raycast: true);
+        if (title != null)
+            Text(card.Node, "Title", title, PanelStyle.TitleSize, Top, new Vector2(0, -PanelStyle.TitleBand * 0.5f - 14f),
+                new Vector2(size.X - 2 * PanelStyle.Margin, PanelStyle.TitleBand), PanelStyle.Title, PanelStyle.ThinOutline, Color.White);
+        return card.Node;
+    }
+
+    /// <summary>
+    /// A labelled slider across a card: caption on the left, then the track with its fill and knob. Values run
+    /// 0 to 1. <paramref name="off"/> is a dimming layer over the row that a panel shows when the value is 0.
+    /// </summary>
+    public static Slider SliderRow(Node parent, string name, PanelSprites sprites, string caption, Vector2 anchor, Vector2 position,
+        float width, out Image off)
+    {
+        Node row = Place(parent, name, anchor, position, new Vector2(width, 80));
+        Text(row, "Caption", caption, PanelStyle.BodySize, Left, new Vector2(0, 0), new Vector2(200, 80), align: TextAlign.MiddleLeft)
+            .Node.Rect!.Pivot = new Vector2(0f, 0.5f);
+        float trackWidth = width - 230f;
+        Image track = Picture(row, "Track", sprites.SliderTrack, Right, new Vector2(-trackWidth * 0.5f - 10f, 0), new Vector2(trackWidth, 36), raycast: true);
+        Node area = Stretch(track.Node, "FillArea", 4, 2, 4, 2);
+        Node fill = Stretch(area, "Fill");
+        fill.Add(new Image { Sprite = sprites.SliderFill, Type = ImageType.Sliced, RaycastTarget = false });
+        Node handleArea = Stretch(track.Node, "HandleArea", 18, 0, 18, 0);
+        Node handle = Place(handleArea, "Handle", Centre, Vector2.Zero, new Vector2(60, 60));
+        handle.Add(new Image { Sprite = sprites.SliderHandle, RaycastTarget = true });
+        Slider slider = track.Node.Add(new Slider { Min = 0f, Max = 1f, FillRect = fill.Rect, HandleRect = handle.Rect });
+        off = Stretch(row, "Off").Add(new Image { Color = Color.White.WithAlpha(0.55f), RaycastTarget = false });
+        off.Enabled = false;
+        return slider;
+    }
+
+    /// <summary>A two-state switch: the on track, the off track over it (shown while off) and the knob that slides between them.</summary>
+    public static (Node Toggle, Image OffTrack, Node Knob) Toggle(Node parent, string name, PanelSprites sprites, Vector2 anchor, Vector2 position)
+    {
+        Image on = Picture(parent, name, sprites.ToggleTrackOn, anchor, position, new Vector2(130, 68), raycast: true);
+        Image off = Picture(on.Node, "Off", sprites.ToggleTrackOff, Centre, Vector2.Zero, new Vector2(130, 68));
+        Node knob = Place(on.Node, "Knob", Centre, new Vector2(ToggleKnobX, 0), new Vector2(64, 64));
+        knob.Add(new Image { Sprite = sprites.ToggleKnob, RaycastTarget = false });
+        return (on.Node, off, knob);
+    }
+
+    /// <summary>How far right of the toggle's centre the knob rests when on (and left when off).</summary>
+    public const float ToggleKnobX = 31f;
+}
