@@ -45,7 +45,7 @@ public sealed class AutoplayDriver
             _host.Log.Info($"Autoplay: game {GamesPlayed} over at frame {_host.Time.FrameCount}, score {game._iScore}, level {game._iCurrentLevel}.");
         }
         bool waitedOut = game.GameState == CGameManager.GAME_STATE.GAMEOVER && _host.Time.TimeSinceStart - _gameOverAt >= RestartDelay;
-        if (waitedOut || game.GameState == CGameManager.GAME_STATE.NULL) scene.QuickPlay.Restart();
+        if (waitedOut || game.GameState == CGameManager.GAME_STATE.NULL) scene.QuickPlay?.Restart();
 
         if (game.GameState != CGameManager.GAME_STATE.PLAYING) return;
         if (!_inGame)

@@ -9,5 +9,5 @@ public sealed record GameScene(
     Canvas PixelCanvas,
     SpriteRenderer Background,
     RectTransform[] Covers,
-    QuickPlay QuickPlay,
+    QuickPlay? QuickPlay,
     GamePanels Panels);

@@ -55,7 +55,8 @@ public static class GameSceneBuilder
         CUIResultPanel result = ResultPanelBuilder.Build(canvasNode, ps);
         CUIMessagePanel message = MessagePanelBuilder.Build(canvasNode, ps);
         CUIQuitPanel quit = QuitPanelBuilder.Build(canvasNode, ps);
-        QuickPlay quick = QuickPlay.Build(canvasNode, options.PlayAtOnce);
+        // TODO: goes when the scripted players tap through the home screen and the result panel.
+        QuickPlay? quick = options.PlayAtOnce ? QuickPlay.Build(canvasNode, true) : null;
         RectTransform[] covers = [Cover(canvasNode, "CoverBottom", content.CoverStrip), Cover(canvasNode, "CoverTop", content.CoverStrip)];
 
         Node managers = scene.CreateNode("Managers");

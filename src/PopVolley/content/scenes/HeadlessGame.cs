@@ -56,8 +56,6 @@ internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost hea
         headless.Host.Scenes.Register(SceneName, scene =>
         {
             built = GameSceneBuilder.BuildScene(scene, new GameSceneOptions(), content);
-            // The caller starts games and says when a finger is down; a tap on the quick-play area would do both.
-            built.QuickPlay.Node.SetActive(false);
             if (options.Harmless) built.Field.Character.Node.GetRequiredComponent<BoxCollider2D>().Enabled = false;
         });
         headless.LoadScene(SceneName);

@@ -26,7 +26,7 @@ public sealed class QuickPlayTests
         host.Step();
         Assert.True(blur.ActiveSelf && result.ActiveSelf);
         host.RunFor(QuickPlay.RestartDelay + 0.1f);
-        scene.QuickPlay.Restart();
+        scene.QuickPlay!.Restart();
         host.Step();
 
         Assert.Equal(CGameManager.GAME_STATE.PLAYING, game.GameState);
