@@ -192,6 +192,8 @@ public sealed partial class CGameManager : Component
     {
         _eState = GAME_STATE.GAMEOVER;
         _pCharacter.StopAnim();
+        // An abandoned game keeps nothing of its hyper mode: its shadows would otherwise stand beside the character on the home screen.
+        if (_bIsOnHyperMode) SetHyperMode(false);
         CUIManager._pInstance!.UIBlurPanel = true;
         _pUIMainPanel.Node.SetActive(true);
         _pUIMainPanel.DoInit();

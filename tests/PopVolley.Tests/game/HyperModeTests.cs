@@ -37,6 +37,23 @@ public sealed class HyperModeTests
         Assert.False(w.Game._bIsOnHyperMode);
     }
 
+    // The home screen shows the character over the dimmed field; a shadow left on from the abandoned game would stand beside it.
+    [Fact]
+    public void Going_home_from_a_paused_game_in_hyper_mode_leaves_no_shadow_on_the_home_screen()
+    {
+        GameWorld w = HyperWorld();
+        w.StartGame();
+        foreach (CBall ball in w.Spawn(3)) ball.DoRemove(true);
+        Assert.True(w.Game._bIsOnHyperMode);
+        w.Game.SetPause(true);
+
+        w.Game.ReturnHome();
+        w.Step(8);
+
+        Assert.False(w.Game._bIsOnHyperMode);
+        Assert.All(w.Field.Character._arrShadowImages, shadow => Assert.False(shadow.Enabled));
+    }
+
     [Fact]
     public void Clearing_the_field_lowers_the_live_hyper_count_but_earns_no_marks()
     {
