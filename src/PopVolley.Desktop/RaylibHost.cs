@@ -193,7 +193,8 @@ public sealed class RaylibHost : IDisposable
             else game.BuildRenderList(_list);
             frame++;
             bool last = game.QuitRequested || end is int n && frame >= n;
-            DrawFrame(null, ScreenshotPathAt(frame, last));
+            string? asked = ScreenshotPathAt(frame, last);
+            DrawFrame(null, asked ?? (Raylib.IsKeyPressed(KeyboardKey.F12) ? PlayerScreenshotPath() : null), counted: asked != null);
             if (last) break;
         }
     }
@@ -206,6 +207,15 @@ public sealed class RaylibHost : IDisposable
         return Array.BinarySearch(at, frame) >= 0
             ? path.Replace(DesktopCommandLine.FramePlaceholder, frame.ToString(System.Globalization.CultureInfo.InvariantCulture), StringComparison.Ordinal)
             : null;
+    }
+
+    /// <summary>F12's picture: a new file in the data folder's Screenshots folder, named by the moment it was taken.</summary>
+    private string PlayerScreenshotPath()
+    {
+        string name = $"PopVolley-{DateTime.Now:yyyyMMdd-HHmmss-fff}.png";
+        string path = Path.Combine(_options.DataDir, "Screenshots", name);
+        Console.WriteLine($"[info] Screenshot saved to {path}");
+        return path;
     }
 
     /// <summary>The left button is the one finger (unless a scripted player has it); the engine's screen origin is the bottom-left of the framebuffer.</summary>
@@ -259,17 +269,18 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>Draws the current list; with <paramref name="captureTo"/>, reads the frame back before it is shown.</summary>
-    private void DrawFrame(RenderTestPicture? refill, string? captureTo)
+    private void DrawFrame(RenderTestPicture? refill, string? captureTo, bool counted = true)
     {
         if (refill != null) refill.Fill(_list, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.BeginDrawing();
         Vector2 shake = _shake?.OffsetAt(ShakeSeconds(), Raylib.GetRenderHeight()) ?? Vector2.Zero;
         _renderer!.Draw(_list, shake);
-        if (captureTo != null) Capture(captureTo);
+        if (captureTo != null) Capture(captureTo, counted);
         Raylib.EndDrawing();
     }
 
-    private void Capture(string path)
+    /// <summary>Writes the frame; <paramref name="counted"/> is false for the player's own pictures, which the command line's count leaves out.</summary>
+    private void Capture(string path, bool counted)
     {
         _renderer!.Flush();
         Image shot = Raylib.LoadImageFromScreen();
@@ -277,9 +288,11 @@ public sealed class RaylibHost : IDisposable
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
             if (folder != null) Directory.CreateDirectory(folder);
-            _screenshotWritten = Raylib.ExportImage(shot, path);
-            if (_screenshotWritten) _screenshotsWritten++;
-            if (!_screenshotWritten) Console.Error.WriteLine($"Could not write the screenshot to {path}.");
+            bool written = Raylib.ExportImage(shot, path);
+            if (!written) Console.Error.WriteLine($"Could not write the screenshot to {path}.");
+            if (!counted) return;
+            _screenshotWritten = written;
+            if (written) _screenshotsWritten++;
         }
         finally
         {
