@@ -77,8 +77,7 @@ public sealed class HeadlessHost
     {
         Node node = FindNode(path);
         RectTransform rect = node.Rect ?? throw new InvalidOperationException($"'{path}' is not a UI node.");
-        Vector3 p = node.TransformPoint(new Vector3(rect.LocalRect.Center, 0f));
-        return new Vector2(p.X, p.Y);
+        return rect.ScreenCentre;
     }
 
     /// <summary>Presses at the centre of a UI node for one frame and releases in the next, through the real pointer routing.</summary>

@@ -94,6 +94,16 @@ public sealed class RectTransform
         corners[3] = _node.TransformPoint(new Vector3(r.XMax, r.Y, 0));
     }
 
+    /// <summary>The centre of the rectangle in world space: on a canvas drawn over the screen, window pixels from the bottom-left.</summary>
+    public Vector2 ScreenCentre
+    {
+        get
+        {
+            Vector3 p = _node.TransformPoint(new Vector3(LocalRect.Center, 0f));
+            return new Vector2(p.X, p.Y);
+        }
+    }
+
     /// <summary>Whether a world point (on a canvas: a screen pixel) lies inside the rectangle.</summary>
     public bool ContainsWorldPoint(Vector2 world)
     {
