@@ -34,6 +34,8 @@ public sealed class RaylibHost : IDisposable
     private AutoplayDriver? _autoplay;
     /// <summary>Frames stepped so far; under --fixed-step the screen shake runs on them, so a shot of a frame is the same every run.</summary>
     private int _framesStepped;
+    /// <summary>Whether the window was unfocused or minimised at the last frame; it counts as away until it first has focus.</summary>
+    private bool _wasAway = true;
 
     private RaylibHost(DesktopOptions options)
     {
@@ -182,6 +184,7 @@ public sealed class RaylibHost : IDisposable
             previous = now;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             FeedInput(game, useMouse: _autoplay == null);
+            FeedPause(game);
             FeedKeys(game, dt);
             _autoplay?.Tick();
             sound?.Step(game);
@@ -228,6 +231,19 @@ public sealed class RaylibHost : IDisposable
         if (!useMouse) return;
         Vector2 mouse = Raylib.GetMousePosition() * new Vector2((float)fw / sw, (float)fh / sh);
         game.Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, fh - mouse.Y));
+    }
+
+    /// <summary>
+    /// P asks for a pause, and so does the window going out of sight (focus lost or minimised), once each time it
+    /// goes; the game only heeds it while playing. A scripted player's run ignores the focus, so it repeats frame
+    /// for frame whatever else happens on the desktop.
+    /// </summary>
+    private void FeedPause(GameHost game)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.P)) game.Input.RequestPause();
+        bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
+        if (away && !_wasAway && _autoplay == null) game.Input.RequestPause();
+        _wasAway = away;
     }
 
     /// <summary>The keys of the two special modes: restart in --play, scrolling and sounds in --gallery.</summary>

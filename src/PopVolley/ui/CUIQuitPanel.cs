@@ -3,7 +3,22 @@ namespace PopVolley.UI;
 /// <summary>Asks whether to leave the game; the back key opens it when nothing else is open.</summary>
 public sealed class CUIQuitPanel : CUIPanel
 {
-    public override void DoInit() { } // TODO: joins the close-able list.
+    /// <summary>Joins the close-able list; the panel manager calls it right after it shows the panel.</summary>
+    public override void DoInit() => CUIManager._pInstance!._listCloseAblePanel.Add(this);
 
-    public override void ClosePanel() { } // TODO: the same as OnClickNo.
+    public void OnClickNo()
+    {
+        CUIManager._pInstance!._listCloseAblePanel.Remove(this);
+        CSoundManager._pInstance!.PlayUISound(CSoundManager.SndFXType.CLICK);
+        Node.SetActive(false);
+    }
+
+    public override void ClosePanel() => OnClickNo();
+
+    /// <summary>Leaves the game. Nothing is saved here: every change was saved when it was made.</summary>
+    public void OnClickYes()
+    {
+        CSoundManager._pInstance!.PlayUISound(CSoundManager.SndFXType.CLICK);
+        Host.Quit();
+    }
 }

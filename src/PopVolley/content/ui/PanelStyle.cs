@@ -13,6 +13,8 @@ internal static class PanelStyle
     public static readonly Color Highlight = Color.FromHex("#FFE45C");
     /// <summary>The invisible layer that keeps presses from reaching what lies under a dialog.</summary>
     public static readonly Color Blocker = Color.Clear;
+    /// <summary>The shade behind an alert dialog.</summary>
+    public static readonly Color Scrim = Color.FromHex("#1B234059");
 
     public const float TitleSize = 54f;
     public const float HeadingSize = 40f;

@@ -43,9 +43,9 @@ internal static class UiKit
         return node;
     }
 
-    /// <summary>An invisible full-size layer that takes every press, so nothing under a dialog reacts.</summary>
-    public static Image Blocker(Node parent) =>
-        Stretch(parent, "Blocker").Add(new Image { Color = PanelStyle.Blocker, RaycastTarget = true });
+    /// <summary>A full-size layer that takes every press, so nothing under a dialog reacts; invisible unless given a colour.</summary>
+    public static Image Blocker(Node parent, Color? color = null) =>
+        Stretch(parent, "Blocker").Add(new Image { Color = color ?? PanelStyle.Blocker, RaycastTarget = true });
 
     /// <summary>A picture on its own node; a sprite with a border is drawn nine-sliced so it stretches without smearing its corners.</summary>
     public static Image Picture(Node parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size, bool raycast = false)
@@ -125,14 +125,18 @@ internal static class UiKit
     /// <summary>The interface click, for buttons whose handler has none.</summary>
     public static void PlayClick() => CSoundManager._pInstance?.PlayUISound(CSoundManager.SndFXType.CLICK);
 
+    /// <summary>The name of a dialog's card node, for the paths of what lies on it.</summary>
+    public const string CardName = "Card";
+
     /// <summary>
     /// A dialog: the press blocker, then a rounded card with its soft shadow at the centre, a title band at its
-    /// top when <paramref name="title"/> is given. Returns the card; place the content on it.
+    /// top when <paramref name="title"/> is given. An alert that may come over any screen passes <paramref name="dim"/>,
+    /// so what lies behind steps back. Returns the card; place the content on it.
     /// </summary>
-    public static Node Card(Node panel, PanelSprites sprites, Vector2 size, string? title, float offsetY = 0f)
+    public static Node Card(Node panel, PanelSprites sprites, Vector2 size, string? title, float offsetY = 0f, bool dim = false)
     {
-        Blocker(panel);
-        Image card = Picture(panel, "Card", sprites.PanelFrame, Centre, new Vector2(0, offsetY), size, raycast: true);
+        Blocker(panel, dim ? PanelStyle.Scrim : null);
+        Image card = Picture(panel, CardName, sprites.PanelFrame, Centre, new Vector2(0, offsetY), size, raycast: true);
         if (title != null)
             Text(card.Node, "Title", title, PanelStyle.TitleSize, Top, new Vector2(0, -PanelStyle.TitleBand * 0.5f - 14f),
                 new Vector2(size.X - 2 * PanelStyle.Margin, PanelStyle.TitleBand), PanelStyle.Title, PanelStyle.ThinOutline, Color.White);
