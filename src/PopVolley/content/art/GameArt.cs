@@ -64,6 +64,9 @@ public sealed class GameArt
     public Sprite IconVibrate { get; private set; } = null!;
     public Sprite IconVibrateOff { get; private set; } = null!;
     public Sprite IconSteer { get; private set; } = null!;
+    /// <summary>Symbols that lead a candy button's caption.</summary>
+    public Sprite GlyphHome { get; private set; } = null!;
+    public Sprite GlyphResume { get; private set; } = null!;
     public Sprite ArrowLeft { get; private set; } = null!;
     public Sprite ArrowRight { get; private set; } = null!;
     public Sprite Coin { get; private set; } = null!;
@@ -175,6 +178,8 @@ public sealed class GameArt
             () => IconVibrate = UiArt.Badge("IconVibrate", IconGlyph.Vibrate, "#A55CFF"),
             () => IconVibrateOff = UiArt.Badge("IconVibrateOff", IconGlyph.Vibrate, "#A55CFF", off: true),
             () => IconSteer = UiArt.Badge("IconSteer", IconGlyph.Steer, "#FF8A1F"),
+            () => GlyphHome = UiArt.Glyph("GlyphHome", IconGlyph.Home),
+            () => GlyphResume = UiArt.Glyph("GlyphResume", IconGlyph.Play),
             () => ArrowLeft = UiArt.Arrow("ArrowLeft", IconGlyph.ArrowLeft),
             () => ArrowRight = UiArt.Arrow("ArrowRight", IconGlyph.ArrowRight),
             () => Coin = UiArt.Coin(),
@@ -254,6 +259,8 @@ public sealed class GameArt
         yield return ("UI.IconVibrate", IconVibrate);
         yield return ("UI.IconVibrateOff", IconVibrateOff);
         yield return ("UI.IconSteer", IconSteer);
+        yield return ("UI.GlyphHome", GlyphHome);
+        yield return ("UI.GlyphResume", GlyphResume);
         yield return ("UI.ArrowLeft", ArrowLeft);
         yield return ("UI.ArrowRight", ArrowRight);
         yield return ("UI.Coin", Coin);

@@ -64,6 +64,15 @@ internal static class UiArt
             c.DrawLine(20, 18, 60, 58, strike);
         });
 
+    /// <summary>A white symbol with a soft shadow under it, to lead the caption of a candy button.</summary>
+    public static Sprite Glyph(string name, IconGlyph glyph, float size = 48f) => ArtSurface.Draw(name, size, size, Density, c =>
+    {
+        using var shadow = new SKPaint { ImageFilter = SKImageFilter.CreateDropShadow(0, 2.5f, 2f, 2f, Ink.Alpha(Navy, 0.35f)) };
+        c.SaveLayer(shadow);
+        IconGlyphs.Draw(c, glyph, size / 2, size / 2 - 1, size * 0.86f, SKColors.White);
+        c.Restore();
+    });
+
     public static Sprite Arrow(string name, IconGlyph glyph) => ArtSurface.Draw(name, 72, 72, Density, c =>
     {
         IconGlyphs.Draw(c, glyph, 36, 40, 66, Ink.Alpha(Navy, 0.3f));

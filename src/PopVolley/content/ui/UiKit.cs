@@ -100,13 +100,20 @@ internal static class UiKit
         return MakeButton(image, onClick, clickSound);
     }
 
-    /// <summary>A candy button with a centred caption.</summary>
+    /// <summary>A candy button with a centred caption; with <paramref name="icon"/>, the symbol leads and the caption centres in the room after it.</summary>
     public static Button LabelButton(Node parent, string name, Sprite frame, string caption, Vector2 anchor, Vector2 position, Vector2 size,
-        Action onClick, bool clickSound = false)
+        Action onClick, bool clickSound = false, Sprite? icon = null)
     {
         Image image = Picture(parent, name, frame, anchor, position, size, raycast: true);
+        float lead = 8f, tail = 8f;
+        if (icon != null)
+        {
+            Picture(image.Node, "Icon", icon, Left, new Vector2(ButtonIconInset + ButtonIconSize * 0.5f, 4f), new Vector2(ButtonIconSize, ButtonIconSize));
+            lead = ButtonIconInset + ButtonIconSize;
+            tail = ButtonIconInset;
+        }
         // The caption sits a little high: the frame's lower lip is part of its height.
-        Node text = Stretch(image.Node, "Label", 8, 10, 8, 2);
+        Node text = Stretch(image.Node, "Label", lead, 10, tail, 2);
         text.Add(new Label
         {
             Text = caption,
@@ -117,6 +124,9 @@ internal static class UiKit
         });
         return MakeButton(image, onClick, clickSound);
     }
+
+    private const float ButtonIconSize = 48f;
+    private const float ButtonIconInset = 22f;
 
     private static Button MakeButton(Image image, Action onClick, bool clickSound)
     {

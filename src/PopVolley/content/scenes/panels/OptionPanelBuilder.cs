@@ -58,9 +58,9 @@ internal static class OptionPanelBuilder
             PanelStyle.WideButton, panel.OnClickClose).Node;
         float formX = (FormButton.X + PanelStyle.Gap) * 0.5f;
         panel._objHomeButton = UiKit.LabelButton(card, "HomeButton", sprites.ButtonBlue, "Home", UiKit.Top, new Vector2(-formX, ButtonsY),
-            FormButton, panel.OnClickHome).Node;
+            FormButton, panel.OnClickHome, icon: sprites.GlyphHome).Node;
         panel._objResumeButton = UiKit.LabelButton(card, "ResumeButton", sprites.ButtonGreen, "Resume", UiKit.Top, new Vector2(formX, ButtonsY),
-            FormButton, panel.OnClickClose).Node;
+            FormButton, panel.OnClickClose, icon: sprites.GlyphResume).Node;
         panel._objHomeButton.SetActive(false);
         panel._objResumeButton.SetActive(false);
         return panel;

@@ -30,6 +30,8 @@ public sealed record PanelSprites(
     Sprite IconVibrate,
     Sprite IconVibrateOff,
     Sprite IconSteer,
+    Sprite GlyphHome,
+    Sprite GlyphResume,
     Sprite SliderTrack,
     Sprite SliderFill,
     Sprite SliderHandle,
@@ -44,6 +46,7 @@ public sealed record PanelSprites(
         art.ButtonOptions, art.ButtonLeaderboard, art.ButtonBackgrounds, art.ButtonBalls, art.ButtonGacha,
         art.IconPause, art.IconHome, art.IconResume, art.IconClose, art.IconInfo,
         art.IconMusic, art.IconMusicOff, art.IconSound, art.IconSoundOff, art.IconVibrate, art.IconVibrateOff, art.IconSteer,
+        art.GlyphHome, art.GlyphResume,
         art.SliderTrack, art.SliderFill, art.SliderHandle, art.ToggleTrackOn, art.ToggleTrackOff, art.ToggleKnob,
         art.WhitePixel);
 
@@ -57,6 +60,7 @@ public sealed record PanelSprites(
             P("IconPause", 80), P("IconHome", 80), P("IconResume", 80), P("IconClose", 80), P("IconInfo", 80),
             P("IconMusic", 80), P("IconMusicOff", 80), P("IconSound", 80), P("IconSoundOff", 80),
             P("IconVibrate", 80), P("IconVibrateOff", 80), P("IconSteer", 80),
+            P("GlyphHome", 48), P("GlyphResume", 48),
             P("SliderTrack", 120), P("SliderFill", 120), P("SliderHandle", 48), P("ToggleTrackOn", 100), P("ToggleTrackOff", 100), P("ToggleKnob", 50),
             P("WhitePixel", 4));
     }
