@@ -13,6 +13,7 @@ namespace PopVolley.Tests.UI;
 public class OptionPanelTests
 {
     private const string OptionsFile = "Saves/ball00.qvd";
+    private const long PreviewVibration = 500;
     // Far enough left to pin a handle at the start of its track from anywhere along it.
     private static readonly Vector2 ToTheStart = new(-1000f, 0f);
 
@@ -49,6 +50,10 @@ public class OptionPanelTests
     public void Each_form_shows_only_its_own_buttons_and_joins_the_closeable_list(TYPE type, bool ok, bool homeAndResume, string title)
     {
         PanelWorld w = PanelWorld.Start();
+        // The other form first, so nothing of this one is left from the build.
+        Open(w, type == TYPE.PAUSE ? TYPE.OPTION : TYPE.PAUSE);
+        w.Click(type == TYPE.PAUSE ? OptionPanelBuilder.OkButtonPath : OptionPanelBuilder.HomeButtonPath);
+
         Open(w, type);
 
         Assert.Equal(ok, Active(w, OptionPanelBuilder.OkButtonPath));
@@ -138,8 +143,7 @@ public class OptionPanelTests
         Assert.Empty(w.Ui._listCloseAblePanel);
         Assert.Equal(after, w.State);
         // The options form hands the blur back to where it rested; resuming hides it; going home shows it behind the home screen.
-        Assert.Equal(way == Closing.Home, w.Panels.Blur.ActiveSelf);
-        if (type == TYPE.OPTION || way == Closing.Home) Assert.Equal(blurAtRest, w.Panels.Blur.SiblingIndex);
+        Assert.Equal((way == Closing.Home, blurAtRest), (w.Panels.Blur.ActiveSelf, w.Panels.Blur.SiblingIndex));
         bool playing = after == CGameManager.GAME_STATE.PLAYING;
         Assert.Equal((!playing, playing), (w.Panels.Main.Node.ActiveSelf, w.Panels.InGame.Node.ActiveSelf));
     }
@@ -167,7 +171,7 @@ public class OptionPanelTests
     }
 
     [Theory]
-    [InlineData(false, new long[] { OptionPanelVibration })]
+    [InlineData(false, new long[] { PreviewVibration })]
     [InlineData(true, new long[0])]
     public void A_switch_is_saved_at_once_and_only_switching_on_vibrates_once_when_the_slide_ends(bool startOn, long[] vibrations)
     {
@@ -192,8 +196,6 @@ public class OptionPanelTests
         Assert.Equal(1, w.UiSounds("CLICK"));
     }
 
-    private const long OptionPanelVibration = 500;
-
     [Fact]
     public void A_second_quick_tap_is_ignored_until_the_slide_has_ended()
     {
@@ -212,7 +214,7 @@ public class OptionPanelTests
         w.Headless.RunFor(OptionPanelAnimations.SlideLength + 0.1f);
 
         Assert.True(Saved(w)._bVibrate);
-        Assert.Equal([OptionPanelVibration], w.World.Vibrations.Durations);
+        Assert.Equal([PreviewVibration], w.World.Vibrations.Durations);
     }
 
     [Theory]
