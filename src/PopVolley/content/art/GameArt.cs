@@ -56,6 +56,17 @@ public sealed class GameArt
     public Sprite IconResume { get; private set; } = null!;
     public Sprite IconClose { get; private set; } = null!;
     public Sprite IconInfo { get; private set; } = null!;
+    /// <summary>Row tiles of the options; each "Off" tile is the struck-through look laid over its tile.</summary>
+    public Sprite IconMusic { get; private set; } = null!;
+    public Sprite IconMusicOff { get; private set; } = null!;
+    public Sprite IconSound { get; private set; } = null!;
+    public Sprite IconSoundOff { get; private set; } = null!;
+    public Sprite IconVibrate { get; private set; } = null!;
+    public Sprite IconVibrateOff { get; private set; } = null!;
+    public Sprite IconSteer { get; private set; } = null!;
+    /// <summary>Symbols that lead a candy button's caption.</summary>
+    public Sprite GlyphHome { get; private set; } = null!;
+    public Sprite GlyphResume { get; private set; } = null!;
     public Sprite ArrowLeft { get; private set; } = null!;
     public Sprite ArrowRight { get; private set; } = null!;
     public Sprite Coin { get; private set; } = null!;
@@ -160,6 +171,15 @@ public sealed class GameArt
             () => IconResume = UiArt.RoundButton("IconResume", IconGlyph.Play, "#45C95A", 80),
             () => IconClose = UiArt.RoundButton("IconClose", IconGlyph.Close, "#FF4D5E", 80),
             () => IconInfo = UiArt.RoundButton("IconInfo", IconGlyph.Info, "#25B8C6", 80),
+            () => IconMusic = UiArt.Badge("IconMusic", IconGlyph.Music, "#FF4D8A"),
+            () => IconMusicOff = UiArt.Badge("IconMusicOff", IconGlyph.Music, "#FF4D8A", off: true),
+            () => IconSound = UiArt.Badge("IconSound", IconGlyph.Speaker, "#3F7BFF"),
+            () => IconSoundOff = UiArt.Badge("IconSoundOff", IconGlyph.Speaker, "#3F7BFF", off: true),
+            () => IconVibrate = UiArt.Badge("IconVibrate", IconGlyph.Vibrate, "#A55CFF"),
+            () => IconVibrateOff = UiArt.Badge("IconVibrateOff", IconGlyph.Vibrate, "#A55CFF", off: true),
+            () => IconSteer = UiArt.Badge("IconSteer", IconGlyph.Steer, "#FF8A1F"),
+            () => GlyphHome = UiArt.Glyph("GlyphHome", IconGlyph.Home),
+            () => GlyphResume = UiArt.Glyph("GlyphResume", IconGlyph.Play),
             () => ArrowLeft = UiArt.Arrow("ArrowLeft", IconGlyph.ArrowLeft),
             () => ArrowRight = UiArt.Arrow("ArrowRight", IconGlyph.ArrowRight),
             () => Coin = UiArt.Coin(),
@@ -232,6 +252,15 @@ public sealed class GameArt
         yield return ("UI.IconResume", IconResume);
         yield return ("UI.IconClose", IconClose);
         yield return ("UI.IconInfo", IconInfo);
+        yield return ("UI.IconMusic", IconMusic);
+        yield return ("UI.IconMusicOff", IconMusicOff);
+        yield return ("UI.IconSound", IconSound);
+        yield return ("UI.IconSoundOff", IconSoundOff);
+        yield return ("UI.IconVibrate", IconVibrate);
+        yield return ("UI.IconVibrateOff", IconVibrateOff);
+        yield return ("UI.IconSteer", IconSteer);
+        yield return ("UI.GlyphHome", GlyphHome);
+        yield return ("UI.GlyphResume", GlyphResume);
         yield return ("UI.ArrowLeft", ArrowLeft);
         yield return ("UI.ArrowRight", ArrowRight);
         yield return ("UI.Coin", Coin);

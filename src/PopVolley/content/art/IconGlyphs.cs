@@ -39,6 +39,10 @@ internal static class IconGlyphs
                 break;
             case IconGlyph.ArrowLeft: Triangle(c, fill, 70, 14, 22, 50, 70, 86); break;
             case IconGlyph.ArrowRight: Triangle(c, fill, 30, 14, 78, 50, 30, 86); break;
+            case IconGlyph.Music: Music(c, fill); break;
+            case IconGlyph.Speaker: Speaker(c, fill, colour); break;
+            case IconGlyph.Vibrate: Vibrate(c, fill, colour); break;
+            case IconGlyph.Steer: Steer(c, fill, colour); break;
         }
         c.Restore();
     }
@@ -137,5 +141,73 @@ internal static class IconGlyphs
         c.DrawRoundRect(new SKRoundRect(new SKRect(24, 44, 76, 86), 5, 5), fill);
         using var door = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
         c.DrawRoundRect(new SKRoundRect(new SKRect(42, 60, 58, 87), 4, 4), door);
+    }
+
+    /// <summary>Two beamed eighth notes.</summary>
+    private static void Music(SKCanvas c, SKPaint fill)
+    {
+        c.Save();
+        c.RotateDegrees(-20, 26, 76);
+        c.DrawOval(new SKRect(12, 64, 42, 86), fill);
+        c.Restore();
+        c.Save();
+        c.RotateDegrees(-20, 70, 66);
+        c.DrawOval(new SKRect(56, 54, 86, 76), fill);
+        c.Restore();
+        c.DrawRoundRect(new SKRoundRect(new SKRect(33, 22, 42, 76), 3, 3), fill);
+        c.DrawRoundRect(new SKRoundRect(new SKRect(77, 12, 86, 66), 3, 3), fill);
+        using var beam = new SKPath();
+        beam.MoveTo(33, 20);
+        beam.LineTo(86, 9);
+        beam.LineTo(86, 27);
+        beam.LineTo(33, 38);
+        beam.Close();
+        using var round = new SKPaint { IsAntialias = true, Color = fill.Color, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 4, StrokeJoin = SKStrokeJoin.Round };
+        c.DrawPath(beam, round);
+    }
+
+    /// <summary>A loudspeaker with two sound waves.</summary>
+    private static void Speaker(SKCanvas c, SKPaint fill, SKColor colour)
+    {
+        using var cone = new SKPath();
+        cone.MoveTo(10, 36);
+        cone.LineTo(28, 36);
+        cone.LineTo(52, 16);
+        cone.LineTo(52, 84);
+        cone.LineTo(28, 64);
+        cone.LineTo(10, 64);
+        cone.Close();
+        using var round = new SKPaint { IsAntialias = true, Color = colour, Style = SKPaintStyle.StrokeAndFill, StrokeWidth = 8, StrokeJoin = SKStrokeJoin.Round };
+        c.DrawPath(cone, round);
+        using var wave = Ink.Stroke(colour, 8f);
+        c.DrawArc(new SKRect(44, 32, 72, 68), -50, 100, false, wave);
+        c.DrawArc(new SKRect(46, 18, 92, 82), -52, 104, false, wave);
+    }
+
+    /// <summary>A phone with shake marks either side.</summary>
+    private static void Vibrate(SKCanvas c, SKPaint fill, SKColor colour)
+    {
+        c.DrawRoundRect(new SKRoundRect(new SKRect(32, 10, 68, 90), 9, 9), fill);
+        using var screen = new SKPaint { IsAntialias = true, BlendMode = SKBlendMode.Clear };
+        c.DrawRoundRect(new SKRoundRect(new SKRect(38, 20, 62, 72), 3, 3), screen);
+        c.DrawCircle(50, 81, 4, screen);
+        using var shake = Ink.Stroke(colour, 6f);
+        using var left = new SKPath();
+        left.MoveTo(22, 28); left.LineTo(14, 38); left.LineTo(22, 50); left.LineTo(14, 62); left.LineTo(22, 72);
+        using var right = new SKPath();
+        right.MoveTo(78, 28); right.LineTo(86, 38); right.LineTo(78, 50); right.LineTo(86, 62); right.LineTo(78, 72);
+        c.DrawPath(left, shake);
+        c.DrawPath(right, shake);
+    }
+
+    /// <summary>A steering wheel: rim, hub and three spokes.</summary>
+    private static void Steer(SKCanvas c, SKPaint fill, SKColor colour)
+    {
+        using var rim = Ink.Stroke(colour, 11f);
+        c.DrawCircle(50, 50, 36, rim);
+        using var spoke = Ink.Stroke(colour, 9f);
+        c.DrawLine(18, 46, 82, 46, spoke);
+        c.DrawLine(50, 50, 50, 84, spoke);
+        c.DrawCircle(50, 50, 12, fill);
     }
 }

@@ -32,6 +32,47 @@ internal static class UiArt
         c.DrawCircle(cx, cy, r - 1.5f, rim);
     }
 
+    /// <summary>
+    /// A rounded tile with a white symbol that names a row of a panel (not a button: no lip). The off tile is grey
+    /// with the symbol struck through, drawn to lie exactly over the on tile.
+    /// </summary>
+    public static Sprite Badge(string name, IconGlyph glyph, string colour, bool off = false) =>
+        ArtSurface.Draw(name, 80, 80, Density, c =>
+        {
+            SKColor col = off ? Ink.Hex("#AEB7C8") : Ink.Hex(colour);
+            var face = new SKRect(6, 4, 74, 72);
+            Ink.SoftShadow(c, face, 20, 3f, Ink.Alpha(Navy, 0.3f), 3);
+            using (var fill = Ink.Shaded(Ink.Vertical(face.Top, face.Bottom, Ink.Lighten(col, 0.22f), Ink.Darken(col, 0.08f))))
+                c.DrawRoundRect(face, 20, 20, fill);
+            using (var gloss = Ink.Shaded(Ink.Vertical(face.Top, face.Top + 30, Ink.Alpha(SKColors.White, 0.35f), Ink.Alpha(SKColors.White, 0f))))
+                c.DrawRoundRect(new SKRect(10, 6, 70, 36), 16, 16, gloss);
+            using (var rim = Ink.Stroke(Ink.Alpha(SKColors.White, 0.7f), 2f))
+                c.DrawRoundRect(new SKRect(7, 5, 73, 71), 19, 19, rim);
+            SKColor ink = off ? Ink.Alpha(SKColors.White, 0.85f) : SKColors.White;
+            if (!off)
+            {
+                IconGlyphs.Draw(c, glyph, 40, 38, 46, ink);
+                return;
+            }
+            // The strike cuts a gap through the symbol, so it reads as crossed out rather than overdrawn.
+            c.SaveLayer(null);
+            IconGlyphs.Draw(c, glyph, 40, 38, 46, ink);
+            using (var gap = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 13, StrokeCap = SKStrokeCap.Round, BlendMode = SKBlendMode.Clear })
+                c.DrawLine(20, 18, 60, 58, gap);
+            c.Restore();
+            using var strike = Ink.Stroke(Ink.Hex("#FF4D5E"), 6.5f);
+            c.DrawLine(20, 18, 60, 58, strike);
+        });
+
+    /// <summary>A white symbol with a soft shadow under it, to lead the caption of a candy button.</summary>
+    public static Sprite Glyph(string name, IconGlyph glyph, float size = 48f) => ArtSurface.Draw(name, size, size, Density, c =>
+    {
+        using var shadow = new SKPaint { ImageFilter = SKImageFilter.CreateDropShadow(0, 2.5f, 2f, 2f, Ink.Alpha(Navy, 0.35f)) };
+        c.SaveLayer(shadow);
+        IconGlyphs.Draw(c, glyph, size / 2, size / 2 - 1, size * 0.86f, SKColors.White);
+        c.Restore();
+    });
+
     public static Sprite Arrow(string name, IconGlyph glyph) => ArtSurface.Draw(name, 72, 72, Density, c =>
     {
         IconGlyphs.Draw(c, glyph, 36, 40, 66, Ink.Alpha(Navy, 0.3f));
@@ -191,23 +232,28 @@ internal static class UiArt
         c.DrawCircle(20, 20, 12, rim);
     });
 
-    /// <summary>An options card for a steering mode; the selected card is coloured, the other is pale.</summary>
+    /// <summary>An options card for a steering mode: its symbol over its name; the selected card is coloured and ringed, the other pale.</summary>
     public static Sprite MoveCase(int type, bool selected) =>
-        ArtSurface.Draw($"MoveCase{(type == 0 ? "Normal" : "Follow")}{(selected ? "On" : "Off")}", 220, 90, Density, c =>
+        ArtSurface.Draw($"MoveCase{(type == 0 ? "Normal" : "Follow")}{(selected ? "On" : "Off")}", 220, 120, Density, c =>
         {
             SKColor col = selected ? Ink.Hex("#FF8A1F") : Ink.Hex("#E3E9F5");
             SKColor ink = selected ? SKColors.White : Ink.Hex("#8A94AB");
-            var face = new SKRect(5, 4, 215, 80);
-            Ink.SoftShadow(c, face, 20, 3, Ink.Alpha(Navy, selected ? 0.4f : 0.2f), 4);
-            using (var lip = Ink.Fill(Ink.Darken(col, 0.22f))) c.DrawRoundRect(new SKRect(5, 8, 215, 84), 20, 20, lip);
-            using (var fill = Ink.Shaded(Ink.Vertical(face.Top, face.Bottom, Ink.Lighten(col, 0.2f), col))) c.DrawRoundRect(face, 20, 20, fill);
+            var face = new SKRect(5, 4, 215, 108);
+            Ink.SoftShadow(c, face, 22, 3, Ink.Alpha(Navy, selected ? 0.4f : 0.2f), 4);
+            using (var lip = Ink.Fill(Ink.Darken(col, 0.22f))) c.DrawRoundRect(new SKRect(5, 9, 215, 113), 22, 22, lip);
+            using (var fill = Ink.Shaded(Ink.Vertical(face.Top, face.Bottom, Ink.Lighten(col, 0.2f), col))) c.DrawRoundRect(face, 22, 22, fill);
+            using (var gloss = Ink.Shaded(Ink.Vertical(face.Top, face.Top + 40, Ink.Alpha(SKColors.White, selected ? 0.35f : 0.6f), Ink.Alpha(SKColors.White, 0f))))
+                c.DrawRoundRect(new SKRect(11, 7, 209, 46), 16, 16, gloss);
             if (selected)
             {
-                using var ring = Ink.Stroke(Ink.Hex("#FFE45C"), 3.5f);
-                c.DrawRoundRect(new SKRect(7, 6, 213, 78), 18, 18, ring);
+                using var ring = Ink.Stroke(Ink.Hex("#FFE45C"), 4f);
+                c.DrawRoundRect(new SKRect(8, 7, 212, 105), 19, 19, ring);
             }
+            c.Save();
+            c.Translate(110 - 44, -6);
             if (type == 0) DrawDragIcon(c, ink); else DrawFollowIcon(c, ink);
-            ArtFont.DrawCentered(c, type == 0 ? "NORMAL" : "FOLLOW", 138, 42, 26, ink, selected ? Ink.Darken(col, 0.35f) : null, 5f);
+            c.Restore();
+            ArtFont.DrawCentered(c, type == 0 ? "NORMAL" : "FOLLOW", 110, 86, 24, ink, selected ? Ink.Darken(col, 0.3f) : null, 5f);
         });
 
     private static void DrawDragIcon(SKCanvas c, SKColor ink)

@@ -14,7 +14,7 @@ internal static class PlaceholderContent
 
     public static Sprite Picture(string name, float size) => new(name, s_white, new RectF(0, 0, 4, 4), size, size);
 
-    /// <summary>One background, one ball design with the given grade widths, both items, the pickups and the hyper marks.</summary>
+    /// <summary>One background, one ball design with the given grade widths, both items, the pickups, the steering choices and the hyper marks.</summary>
     public static void FillImages(CImageManager m, IReadOnlyList<float> ballSizes)
     {
         m._arrBGImages = [Picture("BG0", 720)];
@@ -27,6 +27,8 @@ internal static class PlaceholderContent
         m._arrConsumeEffectImages = [Picture("PowerUp", 80), Picture("SpeedUp", 80)];
         m._arrBallPortrait = [Picture("Locked", 100), Picture("Portrait0", 100)];
         m._arrGachaBallImages = [Picture("Gacha0", 100)];
+        m._arrCharacterMoveCaseUIImages = [new SpriteArray { _arrSprite = [Picture("MoveCaseNormal", 220), Picture("MoveCaseNormalSelected", 220)] },
+            new SpriteArray { _arrSprite = [Picture("MoveCaseFollow", 220), Picture("MoveCaseFollowSelected", 220)] }];
         m._arrHyperDotImages = [Picture("DotOff", 30), Picture("DotOn", 30)];
     }
 

@@ -89,19 +89,31 @@ internal static class UiKit
     /// whose handler plays no click of its own, so every button of the game answers with one.
     /// </summary>
     public static Button IconButton(Node parent, string name, Sprite sprite, Vector2 anchor, Vector2 position, float size,
+        Action onClick, bool clickSound = false) =>
+        PictureButton(parent, name, sprite, anchor, position, new Vector2(size, size), onClick, clickSound);
+
+    /// <summary>Any picture that is pressed as a button (a choice card, a cell), with the same pressed look.</summary>
+    public static Button PictureButton(Node parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size,
         Action onClick, bool clickSound = false)
     {
-        Image image = Picture(parent, name, sprite, anchor, position, new Vector2(size, size), raycast: true);
+        Image image = Picture(parent, name, sprite, anchor, position, size, raycast: true);
         return MakeButton(image, onClick, clickSound);
     }
 
-    /// <summary>A candy button with a centred caption.</summary>
+    /// <summary>A candy button with a centred caption; with <paramref name="icon"/>, the symbol leads and the caption centres in the room after it.</summary>
     public static Button LabelButton(Node parent, string name, Sprite frame, string caption, Vector2 anchor, Vector2 position, Vector2 size,
-        Action onClick, bool clickSound = false)
+        Action onClick, bool clickSound = false, Sprite? icon = null)
     {
         Image image = Picture(parent, name, frame, anchor, position, size, raycast: true);
+        float lead = 8f, tail = 8f;
+        if (icon != null)
+        {
+            Picture(image.Node, "Icon", icon, Left, new Vector2(ButtonIconInset + ButtonIconSize * 0.5f, 4f), new Vector2(ButtonIconSize, ButtonIconSize));
+            lead = ButtonIconInset + ButtonIconSize;
+            tail = ButtonIconInset;
+        }
         // The caption sits a little high: the frame's lower lip is part of its height.
-        Node text = Stretch(image.Node, "Label", 8, 10, 8, 2);
+        Node text = Stretch(image.Node, "Label", lead, 10, tail, 2);
         text.Add(new Label
         {
             Text = caption,
@@ -112,6 +124,9 @@ internal static class UiKit
         });
         return MakeButton(image, onClick, clickSound);
     }
+
+    private const float ButtonIconSize = 48f;
+    private const float ButtonIconInset = 22f;
 
     private static Button MakeButton(Image image, Action onClick, bool clickSound)
     {
@@ -153,27 +168,72 @@ internal static class UiKit
         Node row = Place(parent, name, anchor, position, new Vector2(width, 80));
         Text(row, "Caption", caption, PanelStyle.BodySize, Left, new Vector2(0, 0), new Vector2(200, 80), align: TextAlign.MiddleLeft)
             .Node.Rect!.Pivot = new Vector2(0f, 0.5f);
-        float trackWidth = width - 230f;
-        Image track = Picture(row, "Track", sprites.SliderTrack, Right, new Vector2(-trackWidth * 0.5f - 10f, 0), new Vector2(trackWidth, 36), raycast: true);
-        Node area = Stretch(track.Node, "FillArea", 4, 2, 4, 2);
-        Node fill = Stretch(area, "Fill");
-        fill.Add(new Image { Sprite = sprites.SliderFill, Type = ImageType.Sliced, RaycastTarget = false });
-        Node handleArea = Stretch(track.Node, "HandleArea", 18, 0, 18, 0);
-        Node handle = Place(handleArea, "Handle", Centre, Vector2.Zero, new Vector2(60, 60));
-        handle.Add(new Image { Sprite = sprites.SliderHandle, RaycastTarget = true });
-        Slider slider = track.Node.Add(new Slider { Min = 0f, Max = 1f, FillRect = fill.Rect, HandleRect = handle.Rect });
+        Slider slider = SliderTrack(row, sprites, width - 230f);
         off = Stretch(row, "Off").Add(new Image { Color = Color.White.WithAlpha(0.55f), RaycastTarget = false });
         off.Enabled = false;
         return slider;
     }
 
-    /// <summary>A two-state switch: the on track, the off track over it (shown while off) and the knob that slides between them.</summary>
-    public static (Node Toggle, Image OffTrack, Node Knob) Toggle(Node parent, string name, PanelSprites sprites, Vector2 anchor, Vector2 position)
+    /// <summary>
+    /// A slider row led by an icon tile instead of a caption. <paramref name="off"/> is <paramref name="iconOff"/>
+    /// laid over the icon, hidden; a panel shows it when the value is 0.
+    /// </summary>
+    public static Slider IconSliderRow(Node parent, string name, PanelSprites sprites, Sprite icon, Sprite iconOff, Vector2 anchor,
+        Vector2 position, float width, out Image off)
+    {
+        Node row = Place(parent, name, anchor, position, new Vector2(width, RowHeight));
+        Image tile = Picture(row, "Icon", icon, Left, new Vector2(IconSize * 0.5f, 0), new Vector2(IconSize, IconSize));
+        off = Picture(tile.Node, "Off", iconOff, Centre, Vector2.Zero, new Vector2(IconSize, IconSize));
+        off.Enabled = false;
+        return SliderTrack(row, sprites, width - IconSize - PanelStyle.Gap - 10f);
+    }
+
+    /// <summary>
+    /// A row caption led by an icon tile: the tile at the left of the row, the caption after it. Returns the tile,
+    /// so a panel can lay a second look over it.
+    /// </summary>
+    public static Image IconCaption(Node parent, string name, Sprite icon, string caption, Vector2 anchor, Vector2 position, float width)
+    {
+        Node row = Place(parent, name, anchor, position, new Vector2(width, RowHeight));
+        Image tile = Picture(row, "Icon", icon, Left, new Vector2(IconSize * 0.5f, 0), new Vector2(IconSize, IconSize));
+        Text(row, "Caption", caption, PanelStyle.HeadingSize, Left, new Vector2(IconSize + PanelStyle.Gap, 0),
+            new Vector2(width - IconSize - PanelStyle.Gap, RowHeight), align: TextAlign.MiddleLeft).Node.Rect!.Pivot = new Vector2(0f, 0.5f);
+        return tile;
+    }
+
+    /// <summary>The height of a card's row and the side of the icon tile that may lead it.</summary>
+    public const float RowHeight = 84f;
+    public const float IconSize = 76f;
+
+    private const float TrackHeight = 36f;
+    private const float HandleSize = 60f;
+
+    /// <summary>A slider track of <paramref name="width"/> at the right end of <paramref name="row"/>; the track node carries the slider.</summary>
+    private static Slider SliderTrack(Node row, PanelSprites sprites, float width)
+    {
+        Image track = Picture(row, "Track", sprites.SliderTrack, Right, new Vector2(-width * 0.5f - 10f, 0), new Vector2(width, TrackHeight), raycast: true);
+        Node area = Stretch(track.Node, "FillArea", 4, 2, 4, 2);
+        Node fill = Stretch(area, "Fill");
+        fill.Add(new Image { Sprite = sprites.SliderFill, Type = ImageType.Sliced, RaycastTarget = false });
+        Node handleArea = Stretch(track.Node, "HandleArea", 18, 0, 18, 0);
+        // The slider stretches the handle over the track's height, so its size is what it adds to that.
+        Node handle = Place(handleArea, "Handle", Centre, Vector2.Zero, new Vector2(HandleSize, HandleSize - TrackHeight));
+        handle.Add(new Image { Sprite = sprites.SliderHandle, RaycastTarget = true });
+        return track.Node.Add(new Slider { Min = 0f, Max = 1f, FillRect = fill.Rect, HandleRect = handle.Rect });
+    }
+
+    /// <summary>
+    /// A two-state switch: the on track, the off track over it (shown while off) and the knob that slides between
+    /// them. With <paramref name="onClick"/> a tap on it is a press with the buttons' pressed look.
+    /// </summary>
+    public static (Node Toggle, Image OffTrack, Node Knob) Toggle(Node parent, string name, PanelSprites sprites, Vector2 anchor, Vector2 position,
+        Action? onClick = null)
     {
         Image on = Picture(parent, name, sprites.ToggleTrackOn, anchor, position, new Vector2(130, 68), raycast: true);
         Image off = Picture(on.Node, "Off", sprites.ToggleTrackOff, Centre, Vector2.Zero, new Vector2(130, 68));
         Node knob = Place(on.Node, "Knob", Centre, new Vector2(ToggleKnobX, 0), new Vector2(64, 64));
         knob.Add(new Image { Sprite = sprites.ToggleKnob, RaycastTarget = false });
+        if (onClick != null) MakeButton(on, onClick, clickSound: false);
         return (on.Node, off, knob);
     }
 

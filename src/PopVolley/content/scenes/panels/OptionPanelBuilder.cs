@@ -1,15 +1,82 @@
 namespace PopVolley.Content;
 
-/// <summary>The options and pause panel.</summary>
+/// <summary>
+/// The options and pause panel: one card with the two volume sliders, the vibration switch, the two steering
+/// choices and, by form, OK or home and resume.
+/// </summary>
 internal static class OptionPanelBuilder
 {
     public const string Name = "OptionPanel";
     public const string Path = "Canvas/" + Name;
+    public const string CardPath = Path + "/Card";
+    public const string MusicSliderPath = CardPath + "/Music/Track";
+    public const string MusicHandlePath = MusicSliderPath + "/HandleArea/Handle";
+    public const string EffectsSliderPath = CardPath + "/Effects/Track";
+    public const string EffectsHandlePath = EffectsSliderPath + "/HandleArea/Handle";
+    public const string VibrateTogglePath = CardPath + "/Vibration/Toggle";
+    public const string MoveCase0Path = CardPath + "/MoveCaseNormal";
+    public const string MoveCase1Path = CardPath + "/MoveCaseFollow";
+    public const string OkButtonPath = CardPath + "/OkButton";
+    public const string HomeButtonPath = CardPath + "/HomeButton";
+    public const string ResumeButtonPath = CardPath + "/ResumeButton";
+
+    private const float CardHeight = 784f;
+    private const float RowWidth = PanelStyle.DialogWidth - 2 * PanelStyle.Margin;
+    private const float FirstRowY = -170f;
+    private const float RowStep = 92f;
+    private static readonly Vector2 MoveCaseSize = new(220f, 120f);
+    private static readonly Vector2 FormButton = new(244f, 100f);
+    private const float ButtonsY = -694f;
 
     public static CUIOptionPanel Build(Node canvas, PanelSprites sprites)
     {
         Node root = UiKit.PanelRoot(canvas, Name);
         CUIOptionPanel panel = root.Add(new CUIOptionPanel());
-        return panel; // TODO: the panel's widgets.
+        Node card = UiKit.Card(root, sprites, new Vector2(PanelStyle.DialogWidth, CardHeight), CUIOptionPanel.OptionTitle);
+        panel._textTitle = card.Find("Title")!.GetRequiredComponent<Label>();
+
+        panel.slideBGM = UiKit.IconSliderRow(card, "Music", sprites, sprites.IconMusic, sprites.IconMusicOff, UiKit.Top,
+            new Vector2(0, RowY(0)), RowWidth, out panel._imageBGMDisable);
+        panel.slideBGM.SetValueWithoutNotify(1f);
+        panel.slideBGM.OnValueChanged += _ => panel.OnValueChangeSlideBGM();
+        panel.slideFX = UiKit.IconSliderRow(card, "Effects", sprites, sprites.IconSound, sprites.IconSoundOff, UiKit.Top,
+            new Vector2(0, RowY(1)), RowWidth, out panel._imageFXDisable);
+        panel.slideFX.SetValueWithoutNotify(1f);
+        panel.slideFX.OnValueChanged += _ => panel.OnValueChangeSlideFX();
+
+        BuildVibration(card, sprites, RowY(2));
+
+        UiKit.IconCaption(card, "Steering", sprites.IconSteer, "Steering", UiKit.Top, new Vector2(0, RowY(3)), RowWidth);
+        float caseX = (MoveCaseSize.X + PanelStyle.Gap) * 0.5f;
+        float caseY = RowY(3) - UiKit.RowHeight * 0.5f - MoveCaseSize.Y * 0.5f - 10f;
+        panel._imageMoveCase0 = UiKit.PictureButton(card, "MoveCaseNormal", null, UiKit.Top, new Vector2(-caseX, caseY), MoveCaseSize,
+            panel.OnClickMoveCase0).Node.GetRequiredComponent<Image>();
+        panel._imageMoveCase1 = UiKit.PictureButton(card, "MoveCaseFollow", null, UiKit.Top, new Vector2(caseX, caseY), MoveCaseSize,
+            panel.OnClickMoveCase1).Node.GetRequiredComponent<Image>();
+
+        panel._objOkButton = UiKit.LabelButton(card, "OkButton", sprites.ButtonGreen, "OK", UiKit.Top, new Vector2(0, ButtonsY),
+            PanelStyle.WideButton, panel.OnClickClose).Node;
+        float formX = (FormButton.X + PanelStyle.Gap) * 0.5f;
+        panel._objHomeButton = UiKit.LabelButton(card, "HomeButton", sprites.ButtonBlue, "Home", UiKit.Top, new Vector2(-formX, ButtonsY),
+            FormButton, panel.OnClickHome, icon: sprites.GlyphHome).Node;
+        panel._objResumeButton = UiKit.LabelButton(card, "ResumeButton", sprites.ButtonGreen, "Resume", UiKit.Top, new Vector2(formX, ButtonsY),
+            FormButton, panel.OnClickClose, icon: sprites.GlyphResume).Node;
+        panel._objHomeButton.SetActive(false);
+        panel._objResumeButton.SetActive(false);
+        return panel;
+    }
+
+    private static float RowY(int row) => FirstRowY - row * RowStep;
+
+    /// <summary>The vibration row: its tile with the struck-through look the toggle shows while off, the caption and the switch.</summary>
+    private static void BuildVibration(Node card, PanelSprites sprites, float y)
+    {
+        Image tile = UiKit.IconCaption(card, "Vibration", sprites.IconVibrate, "Vibration", UiKit.Top, new Vector2(0, y), RowWidth);
+        Image off = UiKit.Picture(tile.Node, "Off", sprites.IconVibrateOff, UiKit.Centre, Vector2.Zero, new Vector2(UiKit.IconSize, UiKit.IconSize));
+        var toggle = new COptionVibrateToggle { _imgDisable = off };
+        (Node node, _, _) = UiKit.Toggle(tile.Node.Parent!, "Toggle", sprites, UiKit.Right, new Vector2(-70f, 0), toggle.SwitchToggle);
+        node.Add(toggle);
+        toggle._animator = node.Add(new Animator());
+        OptionPanelAnimations.SetUpVibrateToggle(toggle._animator, toggle);
     }
 }

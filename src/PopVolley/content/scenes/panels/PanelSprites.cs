@@ -23,6 +23,15 @@ public sealed record PanelSprites(
     Sprite IconResume,
     Sprite IconClose,
     Sprite IconInfo,
+    Sprite IconMusic,
+    Sprite IconMusicOff,
+    Sprite IconSound,
+    Sprite IconSoundOff,
+    Sprite IconVibrate,
+    Sprite IconVibrateOff,
+    Sprite IconSteer,
+    Sprite GlyphHome,
+    Sprite GlyphResume,
     Sprite SliderTrack,
     Sprite SliderFill,
     Sprite SliderHandle,
@@ -36,6 +45,8 @@ public sealed record PanelSprites(
         art.ButtonFrame, art.ButtonFrameGreen, art.ButtonFrameBlue,
         art.ButtonOptions, art.ButtonLeaderboard, art.ButtonBackgrounds, art.ButtonBalls, art.ButtonGacha,
         art.IconPause, art.IconHome, art.IconResume, art.IconClose, art.IconInfo,
+        art.IconMusic, art.IconMusicOff, art.IconSound, art.IconSoundOff, art.IconVibrate, art.IconVibrateOff, art.IconSteer,
+        art.GlyphHome, art.GlyphResume,
         art.SliderTrack, art.SliderFill, art.SliderHandle, art.ToggleTrackOn, art.ToggleTrackOff, art.ToggleKnob,
         art.WhitePixel);
 
@@ -47,6 +58,9 @@ public sealed record PanelSprites(
             P("ButtonOrange", 120), P("ButtonGreen", 120), P("ButtonBlue", 120),
             P("ButtonOptions", 110), P("ButtonLeaderboard", 110), P("ButtonBackgrounds", 110), P("ButtonBalls", 110), P("ButtonGacha", 110),
             P("IconPause", 80), P("IconHome", 80), P("IconResume", 80), P("IconClose", 80), P("IconInfo", 80),
+            P("IconMusic", 80), P("IconMusicOff", 80), P("IconSound", 80), P("IconSoundOff", 80),
+            P("IconVibrate", 80), P("IconVibrateOff", 80), P("IconSteer", 80),
+            P("GlyphHome", 48), P("GlyphResume", 48),
             P("SliderTrack", 120), P("SliderFill", 120), P("SliderHandle", 48), P("ToggleTrackOn", 100), P("ToggleTrackOff", 100), P("ToggleKnob", 50),
             P("WhitePixel", 4));
     }
