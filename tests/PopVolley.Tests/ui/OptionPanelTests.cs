@@ -142,8 +142,9 @@ public class OptionPanelTests
         Assert.False(w.Panels.Option.Node.ActiveSelf);
         Assert.Empty(w.Ui._listCloseAblePanel);
         Assert.Equal(after, w.State);
-        // The options form hands the blur back to where it rested; resuming hides it; going home shows it behind the home screen.
-        Assert.Equal((way == Closing.Home, blurAtRest), (w.Panels.Blur.ActiveSelf, w.Panels.Blur.SiblingIndex));
+        // The options form hands the blur back to where it rested, still dimming the field behind the home screen;
+        // resuming hides it; going home shows it behind the home screen again.
+        Assert.Equal((way != Closing.Resume && way != Closing.BackOnPause, blurAtRest), (w.Panels.Blur.ActiveSelf, w.Panels.Blur.SiblingIndex));
         bool playing = after == CGameManager.GAME_STATE.PLAYING;
         Assert.Equal((!playing, playing), (w.Panels.Main.Node.ActiveSelf, w.Panels.InGame.Node.ActiveSelf));
     }

@@ -48,7 +48,8 @@ public static class GameSceneBuilder
         Node blur = canvasNode.CreateUIChild(BlurName);
         blur.Rect!.Stretch();
         blur.Add(new Image { Sprite = content.BlurBackdrop, Color = Color.White, RaycastTarget = true });
-        blur.SetActive(false);
+        // The home screen always stands over the dimmed field, at launch as after a game, so the options opened from it are dimmed too.
+        blur.SetActive(true);
         CUIMainPanel main = MainPanelBuilder.Build(canvasNode, ps);
         main.Node.SetActive(true);
         CUIOptionPanel option = OptionPanelBuilder.Build(canvasNode, ps);
