@@ -105,6 +105,25 @@ public sealed class MainPanelTests
         Assert.Equal(blurPlace + 1, w.Panels.Blur.SiblingIndex);
     }
 
+    // The covers over the strips outside the reference area take presses too, so a widget laid out there is lost.
+    [Theory]
+    [InlineData(720, 1280)]
+    [InlineData(720, 1600)]
+    [InlineData(1000, 1280)]
+    public void The_corner_buttons_can_be_pressed_on_screens_taller_or_wider_than_the_reference(int width, int height)
+    {
+        var w = PanelWorld.Start(new HeadlessGameOptions { Width = width, Height = height });
+        w.Headless.RunFor(0.5f);
+
+        w.Click(MainPanelBuilder.OptionsPath);
+        w.Click(MainPanelBuilder.LeaderboardPath);
+        w.Click(MainPanelBuilder.GachaPath);
+
+        Assert.True(w.Panels.Option.Node.ActiveSelf);
+        Assert.True(w.Panels.Message.Node.ActiveSelf);
+        Assert.Equal(3, w.UiSounds("CLICK"));
+    }
+
     [Theory]
     [InlineData(MainPanelBuilder.LeaderboardPath)]
     [InlineData(MainPanelBuilder.BackgroundsPath)]

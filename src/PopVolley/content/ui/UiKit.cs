@@ -35,6 +35,13 @@ internal static class UiKit
         return node;
     }
 
+    /// <summary>
+    /// The reference area at the centre of a full-canvas parent: the part of the screen the covers leave in view on
+    /// a screen taller or wider than the reference, so widgets anchored to its edges stay visible on every screen.
+    /// </summary>
+    public static Node ReferenceArea(Node parent, string name = "Area") =>
+        Place(parent, name, Centre, Vector2.Zero, GameSceneBuilder.ReferenceResolution);
+
     /// <summary>A panel's root: over the whole canvas, inactive until it is opened.</summary>
     public static Node PanelRoot(Node canvas, string name)
     {

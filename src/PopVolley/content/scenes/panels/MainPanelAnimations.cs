@@ -17,9 +17,9 @@ internal static class MainPanelAnimations
 
     private static readonly string[] s_markers =
     [
-        ButtonRow + "/" + Backgrounds + "/" + Attention,
-        ButtonRow + "/" + Balls + "/" + Attention,
-        ButtonRow + "/" + Gacha + "/" + Attention,
+        Backgrounds + "/" + Attention,
+        Balls + "/" + Attention,
+        Gacha + "/" + Attention,
     ];
 
     /// <summary>Gives <paramref name="animator"/> the home screen's controller; <paramref name="startTrigger"/> plays the start.</summary>
@@ -39,8 +39,8 @@ internal static class MainPanelAnimations
         const float half = PulseLength * 0.5f;
         var clip = new AnimationClip("HomePulse", PulseLength, loop: true)
             .Animate(Invitation, AnimatedProperty.Scale, Interpolation.Ease, (0f, 1f), (half, 1.06f), (PulseLength, 1f))
-            .Animate(Invitation + "/" + Caption, AnimatedProperty.Alpha, Interpolation.Ease, (0f, 1f), (half, 0.7f), (PulseLength, 1f))
-            .Animate(Invitation + "/" + Hand, AnimatedProperty.Rotation, Interpolation.Ease, (0f, 0f), (half, -6f), (PulseLength, 0f));
+            .Animate(Caption, AnimatedProperty.Alpha, Interpolation.Ease, (0f, 1f), (half, 0.7f), (PulseLength, 1f))
+            .Animate(Hand, AnimatedProperty.Rotation, Interpolation.Ease, (0f, 0f), (half, -6f), (PulseLength, 0f));
         foreach (string marker in s_markers)
             clip.Animate(marker, AnimatedProperty.Scale, Interpolation.Ease,
                 (0f, 1.08f), (PulseLength * 0.25f, 1f), (PulseLength * 0.75f, 1.16f), (PulseLength, 1.08f));
@@ -58,8 +58,8 @@ internal static class MainPanelAnimations
         Slide(clip, root, Options, 0.03f, 0.38f, 220f);
         Slide(clip, root, ButtonRow, 0.05f, 0.42f, -300f);
         clip.Animate(Invitation, AnimatedProperty.Scale, Interpolation.Ease, (0f, 1f), (0.3f, 1.25f))
-            .Animate(Invitation + "/" + Hand, AnimatedProperty.Alpha, (0f, 1f), (0.25f, 0f))
-            .Animate(Invitation + "/" + Caption, AnimatedProperty.Alpha, (0f, 1f), (0.25f, 0f));
+            .Animate(Hand, AnimatedProperty.Alpha, (0f, 1f), (0.25f, 0f))
+            .Animate(Caption, AnimatedProperty.Alpha, (0f, 1f), (0.25f, 0f));
         Slide(clip, root, Title, 0.1f, 0.55f, 320f);
         clip.Animate(Title, AnimatedProperty.Alpha, (0f, 1f), (0.2f, 1f), (0.55f, 0f));
         // At the very end, after every widget has left, so the game begins on a clear screen.

@@ -11,24 +11,25 @@ internal static class MainPanelBuilder
     public const string Path = "Canvas/" + Name;
     public const string TapToStartPath = Path + "/" + TapToStart;
     public const string OptionsPath = Path + "/" + Options;
-    public const string LeaderboardPath = Path + "/" + ButtonRow + "/" + Leaderboard;
-    public const string BackgroundsPath = Path + "/" + ButtonRow + "/" + Backgrounds;
-    public const string BallsPath = Path + "/" + ButtonRow + "/" + Balls;
-    public const string GachaPath = Path + "/" + ButtonRow + "/" + Gacha;
+    public const string LeaderboardPath = Path + "/" + Leaderboard;
+    public const string BackgroundsPath = Path + "/" + Backgrounds;
+    public const string BallsPath = Path + "/" + Balls;
+    public const string GachaPath = Path + "/" + Gacha;
 
-    // Node names, relative to the panel; the animations reach the widgets by them.
+    // Node paths below the panel; the animations reach the widgets by them.
     internal const string TapToStart = "TapToStart";
-    internal const string Title = "Title";
-    internal const string Gold = "Gold";
-    internal const string Options = "Options";
-    internal const string Invitation = "Invitation";
-    internal const string Hand = "Hand";
-    internal const string Caption = "Caption";
-    internal const string ButtonRow = "ButtonRow";
-    internal const string Leaderboard = "Leaderboard";
-    internal const string Backgrounds = "Backgrounds";
-    internal const string Balls = "Balls";
-    internal const string Gacha = "Gacha";
+    private const string Area = "Area";
+    internal const string Title = Area + "/Title";
+    internal const string Gold = Area + "/Gold";
+    internal const string Options = Area + "/Options";
+    internal const string Invitation = Area + "/Invitation";
+    internal const string Hand = Invitation + "/Hand";
+    internal const string Caption = Invitation + "/Caption";
+    internal const string ButtonRow = Area + "/ButtonRow";
+    internal const string Leaderboard = ButtonRow + "/Leaderboard";
+    internal const string Backgrounds = ButtonRow + "/Backgrounds";
+    internal const string Balls = ButtonRow + "/Balls";
+    internal const string Gacha = ButtonRow + "/Gacha";
     internal const string Attention = "Attention";
 
     public const string TapCaption = "Tap to start";
@@ -48,18 +49,19 @@ internal static class MainPanelBuilder
         Node root = UiKit.PanelRoot(canvas, Name);
         CUIMainPanel panel = root.Add(new CUIMainPanel());
 
-        // First, so every widget lies over it and takes its own presses.
+        // First, and over the whole screen, so every widget lies over it and takes its own presses.
         panel._imageTapToStart = UiKit.TapArea(root, TapToStart, panel.OnClickTapToStart);
+        Node area = UiKit.ReferenceArea(root, Area);
 
-        UiKit.Picture(root, Title, sprites.Title, UiKit.Top, new Vector2(0, TitleY), new Vector2(640, 220));
-        BuildInvitation(root, sprites);
+        UiKit.Picture(area, Leaf(Title), sprites.Title, UiKit.Top, new Vector2(0, TitleY), new Vector2(640, 220));
+        BuildInvitation(area, sprites);
 
-        (_, panel._textGold) = UiKit.IconCounter(root, Gold, sprites, sprites.Coin, UiKit.TopLeft,
+        (_, panel._textGold) = UiKit.IconCounter(area, Leaf(Gold), sprites, sprites.Coin, UiKit.TopLeft,
             new Vector2(PanelStyle.Margin - 8f + GoldWidth * 0.5f, TopBarY), GoldWidth, PanelStyle.Gold);
-        UiKit.IconButton(root, Options, sprites.ButtonOptions, UiKit.TopRight,
+        UiKit.IconButton(area, Leaf(Options), sprites.ButtonOptions, UiKit.TopRight,
             new Vector2(-PanelStyle.Margin - PanelStyle.SmallRoundButtonSize * 0.5f + 8f, TopBarY), PanelStyle.SmallRoundButtonSize, panel.OnClickOption);
 
-        Node row = UiKit.Place(root, ButtonRow, UiKit.Bottom, new Vector2(0, RowY), new Vector2(GameSceneBuilder.ReferenceResolution.X, RowHeight));
+        Node row = UiKit.Place(area, Leaf(ButtonRow), UiKit.Bottom, new Vector2(0, RowY), new Vector2(GameSceneBuilder.ReferenceResolution.X, RowHeight));
         RowButton(row, Leaderboard, sprites.ButtonLeaderboard, 0, panel.OnClickRank);
         panel._imageBGAttention = UiKit.Badge(RowButton(row, Backgrounds, sprites.ButtonBackgrounds, 1, panel.OnClickBG), Attention, sprites.NewMarker);
         panel._imageBallAttention = UiKit.Badge(RowButton(row, Balls, sprites.ButtonBalls, 2, panel.OnClickBall), Attention, sprites.NewMarker);
@@ -72,13 +74,15 @@ internal static class MainPanelBuilder
     }
 
     /// <summary>The finger and the words that pulse in the middle of the screen until the player taps.</summary>
-    private static void BuildInvitation(Node root, PanelSprites sprites)
+    private static void BuildInvitation(Node area, PanelSprites sprites)
     {
-        Node invitation = UiKit.Place(root, Invitation, UiKit.Centre, new Vector2(0, InvitationY), new Vector2(420, 260));
-        UiKit.Picture(invitation, Hand, sprites.TapHint, UiKit.Top, new Vector2(0, -80), new Vector2(140, 160));
-        UiKit.OutlinedText(invitation, Caption, TapCaption, PanelStyle.HeadingSize + 4f, UiKit.Bottom, new Vector2(0, 36), new Vector2(420, 64));
+        Node invitation = UiKit.Place(area, Leaf(Invitation), UiKit.Centre, new Vector2(0, InvitationY), new Vector2(420, 260));
+        UiKit.Picture(invitation, Leaf(Hand), sprites.TapHint, UiKit.Top, new Vector2(0, -80), new Vector2(140, 160));
+        UiKit.OutlinedText(invitation, Leaf(Caption), TapCaption, PanelStyle.HeadingSize + 4f, UiKit.Bottom, new Vector2(0, 36), new Vector2(420, 64));
     }
 
-    private static Node RowButton(Node row, string name, Sprite sprite, int slot, Action onClick) =>
-        UiKit.IconButton(row, name, sprite, UiKit.Centre, new Vector2(s_rowX[slot], 0), RowButtonSize, onClick).Node;
+    private static Node RowButton(Node row, string path, Sprite sprite, int slot, Action onClick) =>
+        UiKit.IconButton(row, Leaf(path), sprite, UiKit.Centre, new Vector2(s_rowX[slot], 0), RowButtonSize, onClick).Node;
+
+    private static string Leaf(string path) => path[(path.LastIndexOf('/') + 1)..];
 }
