@@ -3,7 +3,7 @@ using static PopVolley.Content.MainPanelBuilder;
 namespace PopVolley.Content;
 
 /// <summary>
-/// The home screen's two states: at home the invitation pulses and the markers bob; on the start trigger the
+/// The home screen's two states: at home the title floats and the invitation and markers pulse; on the start trigger the
 /// widgets leave by their own edges and the last frame hands over to the game. The keys start from each
 /// widget's home place as built, and the animator puts every widget back there when the panel is hidden.
 /// </summary>
@@ -12,7 +12,9 @@ internal static class MainPanelAnimations
     public const string HomeState = "Home";
     public const string StartState = "Start";
 
-    private const float PulseLength = 1.4f;
+    /// <summary>One slow breath of the title; the invitation and the markers beat twice in it.</summary>
+    private const float IdleLength = 2.8f;
+    private const float Beat = IdleLength * 0.5f;
     public const float StartLength = 0.6f;
 
     private static readonly string[] s_markers =
@@ -27,24 +29,38 @@ internal static class MainPanelAnimations
     {
         Node root = animator.Node;
         var controller = new AnimatorController(Name).AddTrigger(startTrigger);
-        AnimatorState home = controller.AddState(HomeState, Pulse());
+        AnimatorState home = controller.AddState(HomeState, Idle(root));
         AnimatorState start = controller.AddState(StartState, Start(root));
         home.AddTransition(start).OnTrigger(startTrigger);
         animator.Controller = controller;
     }
 
-    /// <summary>The invitation breathes and its finger taps; the markers swell a little, half a beat later.</summary>
-    private static AnimationClip Pulse()
+    /// <summary>The title floats, the invitation breathes and its finger taps; the markers swell a little, half a beat later.</summary>
+    private static AnimationClip Idle(Node root)
     {
-        const float half = PulseLength * 0.5f;
-        var clip = new AnimationClip("HomePulse", PulseLength, loop: true)
-            .Animate(Invitation, AnimatedProperty.Scale, Interpolation.Ease, (0f, 1f), (half, 1.06f), (PulseLength, 1f))
-            .Animate(Caption, AnimatedProperty.Alpha, Interpolation.Ease, (0f, 1f), (half, 0.7f), (PulseLength, 1f))
-            .Animate(Hand, AnimatedProperty.Rotation, Interpolation.Ease, (0f, 0f), (half, -6f), (PulseLength, 0f));
-        foreach (string marker in s_markers)
-            clip.Animate(marker, AnimatedProperty.Scale, Interpolation.Ease,
-                (0f, 1.08f), (PulseLength * 0.25f, 1f), (PulseLength * 0.75f, 1.16f), (PulseLength, 1.08f));
+        float titleY = HomeY(root, Title);
+        var clip = new AnimationClip("HomeIdle", IdleLength, loop: true)
+            .Animate(Title, AnimatedProperty.PositionY, Interpolation.Ease, (0f, titleY), (Beat, titleY + 8f), (IdleLength, titleY))
+            .Add(Beats(Invitation, AnimatedProperty.Scale, 1f, 1.06f))
+            .Add(Beats(Caption, AnimatedProperty.Alpha, 1f, 0.7f))
+            .Add(Beats(Hand, AnimatedProperty.Rotation, 0f, -6f));
+        foreach (string marker in s_markers) clip.Add(Beats(marker, AnimatedProperty.Scale, 1f, 1.16f, offset: 0.25f));
         return clip;
+    }
+
+    /// <summary>Two beats from <paramref name="rest"/> to <paramref name="peak"/> and back, shifted by a share of a beat.</summary>
+    private static AnimationTrack Beats(string path, AnimatedProperty property, float rest, float peak, float offset = 0f)
+    {
+        const int PerBeat = 8;
+        var keys = new (float, float)[2 * PerBeat + 1];
+        for (int k = 0; k < keys.Length; k++)
+        {
+            float t = k * Beat / PerBeat;
+            // A raised cosine, so the loop's end meets its start whatever the shift.
+            float phase = (t / Beat - offset) * MathF.Tau;
+            keys[k] = (t, rest + (peak - rest) * 0.5f * (1f - MathF.Cos(phase)));
+        }
+        return AnimationTrack.Float(path, property, Interpolation.Linear, keys);
     }
 
     /// <summary>
@@ -67,9 +83,22 @@ internal static class MainPanelAnimations
         return clip;
     }
 
+    /// <summary>A move of <paramref name="distance"/> between two times: a small wind-up against it, then away faster and faster.</summary>
     private static void Slide(AnimationClip clip, Node root, string path, float from, float to, float distance)
     {
-        float y = (root.Find(path) ?? throw new InvalidOperationException($"The main panel has no '{path}'.")).Rect!.AnchoredPosition.Y;
-        clip.Animate(path, AnimatedProperty.PositionY, Interpolation.Ease, (0f, y), (from, y), (to, y + distance));
+        float y = HomeY(root, path);
+        const int Samples = 8;
+        var keys = new (float, float)[Samples + 2];
+        keys[0] = (0f, y);
+        for (int k = 0; k <= Samples; k++)
+        {
+            float u = k / (float)Samples;
+            const float Back = 1.70158f;
+            keys[k + 1] = (from + (to - from) * u, y + distance * u * u * ((Back + 1f) * u - Back));
+        }
+        clip.Add(AnimationTrack.Float(path, AnimatedProperty.PositionY, Interpolation.Linear, keys));
     }
+
+    private static float HomeY(Node root, string path) =>
+        (root.Find(path) ?? throw new InvalidOperationException($"The main panel has no '{path}'.")).Rect!.AnchoredPosition.Y;
 }

@@ -78,7 +78,7 @@ internal static class MainPanelBuilder
     {
         Node invitation = UiKit.Place(area, Leaf(Invitation), UiKit.Centre, new Vector2(0, InvitationY), new Vector2(420, 260));
         UiKit.Picture(invitation, Leaf(Hand), sprites.TapHint, UiKit.Top, new Vector2(0, -80), new Vector2(140, 160));
-        UiKit.OutlinedText(invitation, Leaf(Caption), TapCaption, PanelStyle.HeadingSize + 4f, UiKit.Bottom, new Vector2(0, 36), new Vector2(420, 64));
+        UiKit.OutlinedText(invitation, Leaf(Caption), TapCaption, PanelStyle.HeadingSize + 4f, UiKit.Bottom, new Vector2(0, 52), new Vector2(420, 64));
     }
 
     private static Node RowButton(Node row, string path, Sprite sprite, int slot, Action onClick) =>
