@@ -45,6 +45,12 @@ public sealed class Animator : Component
     /// <summary>Whether deactivation puts the animated properties back to their values from before animation.</summary>
     public bool RestoreOnDisable { get; set; } = true;
 
+    /// <summary>
+    /// Refuses, by throwing, a parameter its controller does not declare, so a misspelt name fails where it is asked
+    /// for instead of being remembered on the side and never reaching a transition.
+    /// </summary>
+    public bool Strict { get; set; }
+
     public string? CurrentStateName => _controller != null && _current >= 0 && _current < _controller.States.Count ? _controller.States[_current].Name : null;
 
     public bool IsInState(string stateName) => CurrentStateName == stateName;
@@ -73,11 +79,21 @@ public sealed class Animator : Component
     public void ResetTrigger(string name) => Set(name, 0f);
     public bool IsTriggerSet(string name) => Get(name) != 0f;
 
+    /// <summary>Whether the controller declares a parameter named <paramref name="name"/>.</summary>
+    public bool HasParameter(string name) => _controller != null && _controller.ParameterIndex(name) >= 0;
+
     private int Slot(string name)
     {
-        if (_controller == null) return -1;
-        if (_controllerVersion != _controller.Version) SyncController();
-        return _controller.ParameterIndex(name);
+        int i = -1;
+        if (_controller != null)
+        {
+            if (_controllerVersion != _controller.Version) SyncController();
+            i = _controller.ParameterIndex(name);
+        }
+        if (i < 0 && Strict)
+            throw new InvalidOperationException(
+                $"Animator on '{Node?.Path}' was asked for parameter '{name}', which controller '{_controller?.Name ?? "(none)"}' does not declare.");
+        return i;
     }
 
     // Names the controller does not declare are still remembered, so code can drive an animator whose
@@ -126,6 +142,9 @@ public sealed class Animator : Component
         _events[eventName] = _events.TryGetValue(eventName, out Action? existing) ? existing + action : action;
 
     public void UnbindEvent(string eventName) => _events.Remove(eventName);
+
+    /// <summary>Whether something is bound to the clip event <paramref name="eventName"/>; an unbound event fires into nothing.</summary>
+    public bool HasEventBinding(string eventName) => _events.ContainsKey(eventName);
 
     // ---------------------------------------------------------------- playback
 

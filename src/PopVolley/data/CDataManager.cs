@@ -116,8 +116,5 @@ public sealed partial class CDataManager : Component
 
     private void InitMainPanel() => _pUIMainPanel?.DoInit();
 
-    // The home screen's new-item markers are refreshed from here once the main panel draws them.
-    private void RefreshMainPanelMarkers()
-    {
-    }
+    private void RefreshMainPanelMarkers() => _pUIMainPanel?.RefreshCollectionAttention();
 }

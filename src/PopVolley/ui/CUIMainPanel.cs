@@ -3,11 +3,113 @@ namespace PopVolley.UI;
 /// <summary>The home screen: tap to start, gold, and the way to the other panels.</summary>
 public sealed class CUIMainPanel : CUIPanel
 {
+    internal Image _imageTapToStart = null!;
+    internal Animator _animator = null!;
     internal CUIOptionPanel _pUIOptionPanel = null!;
     // Not of the design: the buttons whose screens come later (leaderboard, collection, gacha) say so in a message until then.
     internal CUIMessagePanel _pUIMessagePanel = null!;
+    internal Label _textGold = null!;
+    internal Image _imageGachaAttention = null!;
+    internal Image _imageBGAttention = null!;
+    internal Image _imageBallAttention = null!;
+    internal bool _isMoveUIs;
+    internal string _strStart = "Start";
 
-    public override void DoInit() { } // TODO: tap area tappable, gold text, attention markers.
+    internal const string BGComingSoon = "Backgrounds are coming soon!";
+    internal const string BallComingSoon = "Ball designs are coming soon!";
+    internal const string GachaComingSoon = "The gacha machine is coming soon!";
+    internal const string RankComingSoon = "The leaderboard is coming soon!";
+
+    public override void DoInit()
+    {
+        _imageTapToStart.RaycastTarget = true;
+        SetGoldText();
+        RefreshCollectionAttention();
+    }
 
     public override void ClosePanel() { }
+
+    public void SetGoldText() => _textGold.Text = PriceAbbreviator.GetPriceText(CDataManager._pInstance!.Gold);
+
+    public void RefreshCollectionAttention()
+    {
+        CDataManager data = CDataManager._pInstance!;
+        _imageGachaAttention.Enabled = data.IsEnoughGoldforGacha;
+        _imageBGAttention.Enabled = data.ListBGFresh.Count > 0;
+        _imageBallAttention.Enabled = data.ListBallFresh.Count > 0;
+    }
+
+    public void RemoveUIsForStart()
+    {
+        _animator.SetTrigger(_strStart);
+        _isMoveUIs = true;
+    }
+
+    /// <summary>The start animation's last frame: the game begins and the home screen goes away.</summary>
+    public void ReadyToStart()
+    {
+        _isMoveUIs = false;
+        CGameManager._pInstance!.StartGame();
+        Node.SetActive(false);
+    }
+
+    public void OnClickOption()
+    {
+        if (_isMoveUIs) return;
+        _pUIOptionPanel.Node.SetActive(true);
+        _pUIOptionPanel.DoInit(CUIOptionPanel.TYPE.OPTION);
+        PlayClick();
+        CUIManager._pInstance!.OpenPanel();
+    }
+
+    public void OnClickRank()
+    {
+        if (_isMoveUIs) return;
+        // TODO: CSDKManager's ShowLeaderboard in place of the message.
+        ShowMessage(RankComingSoon);
+        PlayClick();
+    }
+
+    public void OnClickBG()
+    {
+        if (_isMoveUIs) return;
+        // TODO: activate the collection panel and OpenCollection(BACKGROUND) in place of the message; CUIManager.OpenPanel() after the click.
+        ShowMessage(BGComingSoon);
+        PlayClick();
+    }
+
+    public void OnClickBall()
+    {
+        if (_isMoveUIs) return;
+        // TODO: activate the collection panel and OpenCollection(BALL) in place of the message; CUIManager.OpenPanel() after the click.
+        ShowMessage(BallComingSoon);
+        PlayClick();
+    }
+
+    public void OnClickGacha()
+    {
+        if (_isMoveUIs) return;
+        // TODO: activate the gacha panel and its DoInit() in place of the message; CUIManager.OpenPanel() after the click.
+        ShowMessage(GachaComingSoon);
+        PlayClick();
+    }
+
+    public void OnClickTapToStart()
+    {
+        CUIManager ui = CUIManager._pInstance!;
+        if (_isMoveUIs || ui._listCloseAblePanel.Count > 0) return;
+        RemoveUIsForStart();
+        ui.UIBlurPanel = false;
+        _imageTapToStart.RaycastTarget = false;
+        CSoundManager._pInstance!.PlayBGM(CSoundManager.SndBGMType.BGM0);
+        CGameManager._pInstance!.SetGameState(CGameManager.GAME_STATE.PREPARE);
+    }
+
+    private void ShowMessage(string text)
+    {
+        _pUIMessagePanel.Node.SetActive(true);
+        _pUIMessagePanel.DoInit(text);
+    }
+
+    private static void PlayClick() => CSoundManager._pInstance!.PlayUISound(CSoundManager.SndFXType.CLICK);
 }

@@ -157,6 +157,24 @@ public class AnimationTests
         Assert.Throws<InvalidOperationException>(() => new Animator { Controller = c });
     }
 
+    [Fact]
+    public void A_strict_animator_refuses_a_parameter_its_controller_lacks_where_a_lenient_one_keeps_it_aside()
+    {
+        var rig = Rig.Start(Character(out _), "HitStart");
+        Animator a = rig.Animator;
+        a.SetTrigger("Hitt");
+        Assert.True(a.IsTriggerSet("Hitt"));
+        Assert.False(a.HasParameter("Hitt"));
+
+        a.Strict = true;
+        Assert.Throws<InvalidOperationException>(() => a.SetTrigger("Hitt"));
+        Assert.Throws<InvalidOperationException>(() => a.GetBool("Moving"));
+        Assert.Throws<InvalidOperationException>(() => new Animator { Strict = true }.SetFloat("Dir", 1f));
+        a.SetTrigger("Hit");
+        rig.Host.Step();
+        Assert.Equal("Hit", a.CurrentStateName);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

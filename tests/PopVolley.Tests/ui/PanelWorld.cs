@@ -15,7 +15,12 @@ internal sealed class PanelWorld : SceneWorld
 
     private PanelWorld(HeadlessGame world) : base(world) { }
 
-    public static PanelWorld Start(HeadlessGameOptions? options = null) => new(HeadlessGame.Create(options));
+    /// <summary>A world whose animators refuse any parameter their controllers lack, so every panel test checks the names it drives.</summary>
+    public static PanelWorld Start(HeadlessGameOptions? options = null) =>
+        new(HeadlessGame.Create((options ?? new HeadlessGameOptions()) with { StrictAnimators = true }));
+
+    /// <summary>Every animator of the scene, those on hidden panels included.</summary>
+    public List<Animator> Animators() => HeadlessGame.Animators(Headless.Scene);
 
     public GamePanels Panels => World.Scene.Panels;
     public CUIManager Ui => Panels.Manager;

@@ -88,6 +88,8 @@ public sealed class GameArt
     public Sprite CoverStrip { get; private set; } = null!;
     public Sprite WhitePixel { get; private set; } = null!;
     public Sprite NewMarker { get; private set; } = null!;
+    /// <summary>Nine-slice dark capsule for counters over the field.</summary>
+    public Sprite Pill { get; private set; } = null!;
     public Sprite CellHighlight { get; private set; } = null!;
     public Sprite TapHint { get; private set; } = null!;
     public Sprite GachaMachine { get; private set; } = null!;
@@ -197,6 +199,7 @@ public sealed class GameArt
             () => CoverStrip = UiArt.CoverStrip(),
             () => WhitePixel = UiArt.Solid("WhitePixel", SKColors.White),
             () => NewMarker = UiArt.NewMarker(),
+            () => Pill = UiArt.Pill(),
             () => CellHighlight = UiArt.CellHighlight(),
             () => TapHint = UiArt.TapHint(),
             () => GachaMachine = GachaArt.Machine(),
@@ -278,6 +281,7 @@ public sealed class GameArt
         yield return ("UI.CoverStrip", CoverStrip);
         yield return ("UI.WhitePixel", WhitePixel);
         yield return ("UI.NewMarker", NewMarker);
+        yield return ("UI.Pill", Pill);
         yield return ("UI.CellHighlight", CellHighlight);
         yield return ("UI.TapHint", TapHint);
         yield return ("UI.GachaMachine", GachaMachine);

@@ -102,6 +102,22 @@ internal static class UiArt
             c.DrawRoundRect(inner, 25, 25, face);
     }, border: new Vector4(48, 48, 48, 48));
 
+    /// <summary>
+    /// A dark glassy capsule with a white rim, for counters laid over the play field (gold, score). Nine-sliced: it
+    /// stretches sideways at its own height.
+    /// </summary>
+    public static Sprite Pill() => ArtSurface.Draw("Pill", 168, 84, Density, c =>
+    {
+        var face = new SKRect(5, 4, 163, 76);
+        Ink.SoftShadow(c, face, 36, 3, Ink.Alpha(Navy, 0.35f), 3);
+        using (var fill = Ink.Shaded(Ink.Vertical(face.Top, face.Bottom, Ink.Alpha(Ink.Hex("#2B3A66"), 0.82f), Ink.Alpha(Navy, 0.88f))))
+            c.DrawRoundRect(face, 36, 36, fill);
+        using (var gloss = Ink.Shaded(Ink.Vertical(face.Top + 4, face.MidY, Ink.Alpha(SKColors.White, 0.22f), Ink.Alpha(SKColors.White, 0f))))
+            c.DrawRoundRect(new SKRect(face.Left + 12, face.Top + 4, face.Right - 12, face.MidY), 18, 18, gloss);
+        using var rim = Ink.Stroke(Ink.Alpha(SKColors.White, 0.85f), 3f);
+        c.DrawRoundRect(new SKRect(face.Left + 1.5f, face.Top + 1.5f, face.Right - 1.5f, face.Bottom - 1.5f), 34.5f, 34.5f, rim);
+    }, border: new Vector4(44, 42, 44, 42));
+
     public static Sprite ButtonFrame(string name, string colour) => ArtSurface.Draw(name, 120, 64, Density, c =>
     {
         SKColor col = Ink.Hex(colour);

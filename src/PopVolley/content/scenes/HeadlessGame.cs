@@ -59,9 +59,24 @@ internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost hea
             if (options.Harmless) built.Field.Character.Node.GetRequiredComponent<BoxCollider2D>().Enabled = false;
         });
         headless.LoadScene(SceneName);
+        // After the load, so the pool's copies made on creation are strict too; before the first frame's start-up.
+        if (options.StrictAnimators) MakeAnimatorsStrict(headless.Scene);
         if (options.MoveType is { } move) CDataManager._pInstance!.OptionCharacterMoveType = move;
         headless.Step();
         return new HeadlessGame(options, headless, built!, vibrations);
+    }
+
+    /// <summary>Every animator of the scene, those on inactive nodes included.</summary>
+    public static List<Animator> Animators(Scene scene)
+    {
+        var animators = new List<Animator>();
+        scene.Root.GetComponentsInChildren(animators, includeInactive: true);
+        return animators;
+    }
+
+    private static void MakeAnimatorsStrict(Scene scene)
+    {
+        foreach (Animator a in Animators(scene)) a.Strict = true;
     }
 
     /// <summary>Starts a game as the main panel's start transition does.</summary>

@@ -32,6 +32,9 @@ internal sealed record HeadlessGameOptions
     /// <summary>Games started through <see cref="HeadlessGame.StartGame"/> spawn no balls: the caller places its own.</summary>
     public bool HoldSpawner { get; init; }
 
+    /// <summary>Every animator the scene holds once loaded throws when asked for a parameter its controller lacks, from the first frame on.</summary>
+    public bool StrictAnimators { get; init; }
+
     /// <summary>The steering mode in the options record; the saved one when null.</summary>
     public CGameManager.MOVE_TYPE? MoveType { get; init; }
 }

@@ -22,6 +22,7 @@ internal static class PanelStyle
     public const float SmallSize = 26f;
     public const float ButtonTextSize = 36f;
     public const float HudScoreSize = 84f;
+    public const float CounterTextSize = 40f;
     public const float OutlineWidth = 5f;
     public const float ThinOutline = 3f;
 

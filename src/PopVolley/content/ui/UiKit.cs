@@ -35,6 +35,13 @@ internal static class UiKit
         return node;
     }
 
+    /// <summary>
+    /// The reference area at the centre of a full-canvas parent: the part of the screen the covers leave in view on
+    /// a screen taller or wider than the reference, so widgets anchored to its edges stay visible on every screen.
+    /// </summary>
+    public static Node ReferenceArea(Node parent, string name = "Area") =>
+        Place(parent, name, Centre, Vector2.Zero, GameSceneBuilder.ReferenceResolution);
+
     /// <summary>A panel's root: over the whole canvas, inactive until it is opened.</summary>
     public static Node PanelRoot(Node canvas, string name)
     {
@@ -46,6 +53,15 @@ internal static class UiKit
     /// <summary>A full-size layer that takes every press, so nothing under a dialog reacts; invisible unless given a colour.</summary>
     public static Image Blocker(Node parent, Color? color = null) =>
         Stretch(parent, "Blocker").Add(new Image { Color = color ?? PanelStyle.Blocker, RaycastTarget = true });
+
+    /// <summary>An invisible layer over the whole parent that runs <paramref name="onClick"/> when tapped, such as a tap-to-start area.</summary>
+    public static Image TapArea(Node parent, string name, Action onClick)
+    {
+        Node node = Stretch(parent, name);
+        Image image = node.Add(new Image { Color = Color.Clear, RaycastTarget = true });
+        node.Add(new EventTrigger()).PointerClick += _ => onClick();
+        return image;
+    }
 
     /// <summary>A picture on its own node; a sprite with a border is drawn nine-sliced so it stretches without smearing its corners.</summary>
     public static Image Picture(Node parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size, bool raycast = false)
@@ -136,6 +152,47 @@ internal static class UiKit
         button.OnClick += onClick;
         return button;
     }
+
+    /// <summary>
+    /// A marker at the top-right corner of <paramref name="target"/> that calls for attention (something new, something
+    /// affordable); hidden until the panel shows it.
+    /// </summary>
+    public static Image Badge(Node target, string name, Sprite sprite)
+    {
+        Image badge = Picture(target, name, sprite, TopRight, new Vector2(-BadgeInset, -BadgeInset), new Vector2(BadgeSize, BadgeSize));
+        badge.Enabled = false;
+        return badge;
+    }
+
+    public const float BadgeSize = 48f;
+    /// <summary>How far the badge's centre sits inside its target's corner, so it overlaps the rim of a round button.</summary>
+    public const float BadgeInset = 14f;
+
+    /// <summary>
+    /// A counter over the play field: a value in a dark capsule with an icon overlapping the capsule's left end.
+    /// <paramref name="position"/> is the capsule's centre; the value is drawn in <paramref name="color"/> with the dark outline.
+    /// </summary>
+    public static (Node Counter, Label Value) IconCounter(Node parent, string name, PanelSprites sprites, Sprite icon,
+        Vector2 anchor, Vector2 position, float width, Color color)
+    {
+        Image pill = Picture(parent, name, sprites.Pill, anchor, position, new Vector2(width, CounterHeight));
+        float iconSize = CounterHeight + 4f;
+        Picture(pill.Node, "Icon", icon, Left, new Vector2(iconSize * 0.5f - 10f, 1f), new Vector2(iconSize, iconSize));
+        float textLeft = iconSize - 4f;
+        Node text = Stretch(pill.Node, "Value", textLeft, 10f, 22f, 8f);
+        Label value = text.Add(new Label
+        {
+            FontSize = PanelStyle.CounterTextSize,
+            Color = color,
+            OutlineWidth = PanelStyle.ThinOutline,
+            OutlineColor = PanelStyle.Outline,
+            Alignment = TextAlign.MiddleCenter,
+        });
+        return (pill.Node, value);
+    }
+
+    /// <summary>The height of a counter's capsule picture, its soft shadow included.</summary>
+    public const float CounterHeight = 84f;
 
     /// <summary>The interface click, for buttons whose handler has none.</summary>
     public static void PlayClick() => CSoundManager._pInstance?.PlayUISound(CSoundManager.SndFXType.CLICK);

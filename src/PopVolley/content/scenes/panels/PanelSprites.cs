@@ -9,6 +9,7 @@ public sealed record PanelSprites(
     Sprite Coin,
     Sprite TapHint,
     Sprite NewMarker,
+    Sprite Pill,
     Sprite PanelFrame,
     Sprite ButtonOrange,
     Sprite ButtonGreen,
@@ -41,7 +42,7 @@ public sealed record PanelSprites(
     Sprite WhitePixel)
 {
     public static PanelSprites From(GameArt art) => new(
-        art.Title, art.Coin, art.TapHint, art.NewMarker, art.PanelFrame,
+        art.Title, art.Coin, art.TapHint, art.NewMarker, art.Pill, art.PanelFrame,
         art.ButtonFrame, art.ButtonFrameGreen, art.ButtonFrameBlue,
         art.ButtonOptions, art.ButtonLeaderboard, art.ButtonBackgrounds, art.ButtonBalls, art.ButtonGacha,
         art.IconPause, art.IconHome, art.IconResume, art.IconClose, art.IconInfo,
@@ -54,7 +55,7 @@ public sealed record PanelSprites(
     {
         static Sprite P(string name, float size) => PlaceholderContent.Picture(name, size);
         return new PanelSprites(
-            P("Title", 400), P("Coin", 64), P("TapHint", 140), P("NewMarker", 44), P("PanelFrame", 160),
+            P("Title", 400), P("Coin", 64), P("TapHint", 140), P("NewMarker", 44), P("Pill", 84), P("PanelFrame", 160),
             P("ButtonOrange", 120), P("ButtonGreen", 120), P("ButtonBlue", 120),
             P("ButtonOptions", 110), P("ButtonLeaderboard", 110), P("ButtonBackgrounds", 110), P("ButtonBalls", 110), P("ButtonGacha", 110),
             P("IconPause", 80), P("IconHome", 80), P("IconResume", 80), P("IconClose", 80), P("IconInfo", 80),
