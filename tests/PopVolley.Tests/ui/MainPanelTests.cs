@@ -116,12 +116,17 @@ public sealed class MainPanelTests
         w.Headless.RunFor(0.5f);
 
         w.Click(MainPanelBuilder.OptionsPath);
-        w.Click(MainPanelBuilder.LeaderboardPath);
-        w.Click(MainPanelBuilder.GachaPath);
-
         Assert.True(w.Panels.Option.Node.ActiveSelf);
+        w.Back();
+        w.Click(MainPanelBuilder.LeaderboardPath);
         Assert.True(w.Panels.Message.Node.ActiveSelf);
-        Assert.Equal(3, w.UiSounds("CLICK"));
+        w.Click(MessagePanelBuilder.OkPath);
+        Assert.False(w.Panels.Message.Node.ActiveSelf);
+        w.Click(MainPanelBuilder.GachaPath);
+        Assert.True(w.Panels.Message.Node.ActiveSelf);
+
+        // Options, its closing, the leaderboard, the message's OK and the gacha: every press landed.
+        Assert.Equal(5, w.UiSounds("CLICK"));
     }
 
     [Theory]
