@@ -77,11 +77,23 @@ public sealed class XSession : IDisposable
         Thread.Sleep(120);
     }
 
+    /// <summary>Presses and releases a key, held long enough that a frame sees it down.</summary>
     public void Key(string key)
     {
-        XDoTool("key", "--clearmodifiers", key);
+        XDoTool("keydown", key);
+        Thread.Sleep(120);
+        XDoTool("keyup", key);
         Thread.Sleep(150);
     }
+
+    /// <summary>Puts the left button down at a point and leaves it there, a finger resting on the field.</summary>
+    public void Press(Vector2 point)
+    {
+        MoveTo(point);
+        XDoTool("mousedown", "1");
+    }
+
+    public void Release() => XDoTool("mouseup", "1");
 
     private void MoveTo(Vector2 point) =>
         XDoTool("mousemove", "--window", _window, ((int)MathF.Round(point.X)).ToString(), ((int)MathF.Round(Height - point.Y)).ToString());
