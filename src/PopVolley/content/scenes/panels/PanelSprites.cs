@@ -29,6 +29,9 @@ public sealed record PanelSprites(
     Sprite ToggleTrackOn,
     Sprite ToggleTrackOff,
     Sprite ToggleKnob,
+    Sprite HyperBarBack,
+    Sprite HyperBarFill,
+    Sprite Badge,
     Sprite WhitePixel)
 {
     public static PanelSprites From(GameArt art) => new(
@@ -37,6 +40,7 @@ public sealed record PanelSprites(
         art.ButtonOptions, art.ButtonLeaderboard, art.ButtonBackgrounds, art.ButtonBalls, art.ButtonGacha,
         art.IconPause, art.IconHome, art.IconResume, art.IconClose, art.IconInfo,
         art.SliderTrack, art.SliderFill, art.SliderHandle, art.ToggleTrackOn, art.ToggleTrackOff, art.ToggleKnob,
+        art.HyperBarBack, art.HyperBarFill, art.Badge,
         art.WhitePixel);
 
     public static PanelSprites Placeholder()
@@ -48,6 +52,7 @@ public sealed record PanelSprites(
             P("ButtonOptions", 110), P("ButtonLeaderboard", 110), P("ButtonBackgrounds", 110), P("ButtonBalls", 110), P("ButtonGacha", 110),
             P("IconPause", 80), P("IconHome", 80), P("IconResume", 80), P("IconClose", 80), P("IconInfo", 80),
             P("SliderTrack", 120), P("SliderFill", 120), P("SliderHandle", 48), P("ToggleTrackOn", 100), P("ToggleTrackOff", 100), P("ToggleKnob", 50),
+            P("HyperBarBack", 280), P("HyperBarFill", 280), P("Badge", 280),
             P("WhitePixel", 4));
     }
 }
