@@ -34,7 +34,7 @@ public sealed class CUIResultPanel : CUIPanel
         CSoundManager._pInstance!.PlayUISound(CSoundManager.SndFXType.CLICK);
     }
 
-    /// <summary>Pays three times the game's gold and goes home; for a reward that the player has earned elsewhere.</summary>
+    /// <summary>Pays three times the game's gold and goes home: the reward after a rewarded video, so no button calls it on the desktop.</summary>
     public void OnClickGetMoreGold()
     {
         CSoundManager._pInstance!.PlayUISound(CSoundManager.SndFXType.CLICK);

@@ -187,8 +187,10 @@ internal static class UiArt
             return;
         }
         using (var face = Ink.Shaded(Ink.Radial(17, 16, 16, [Ink.Hex("#6A7390"), Ink.Hex("#3A4260")]))) c.DrawCircle(20, 20, 12, face);
-        using var rim = Ink.Stroke(Ink.Hex("#262C44"), 2f);
-        c.DrawCircle(20, 20, 12, rim);
+        using (var rim = Ink.Stroke(Ink.Hex("#262C44"), 2f)) c.DrawCircle(20, 20, 12, rim);
+        // A pale ring outside the dark rim keeps the empty socket visible on night skies as well as day ones.
+        using var halo = Ink.Stroke(Ink.Alpha(SKColors.White, 0.6f), 2f);
+        c.DrawCircle(20, 20, 14, halo);
     });
 
     public const float HyperBarWidth = 280f;
