@@ -11,7 +11,6 @@ internal static class InGamePanelBuilder
     public const string Path = "Canvas/" + Name;
     public const string TouchAreaPath = Path + "/TouchArea";
     public const string PausePath = Path + "/Pause";
-    public const string ScorePath = Path + "/Score";
 
     /// <summary>At least the controller's <c>_iMaxHyperGaugeCount</c>, so the mark that fills the gauge has a dot to light.</summary>
     public const int HyperDotCount = 3;

@@ -10,7 +10,6 @@ internal static class ResultPanelBuilder
     public const string Path = "Canvas/" + Name;
     public const string CardPath = Path + "/Card";
     public const string CollectPath = CardPath + "/Collect";
-    public const string NewBestPath = CardPath + "/NewBest";
 
     private static readonly Vector2 CardSize = new(PanelStyle.DialogWidth, 780f);
     private static readonly Vector2 RowSize = new(PanelStyle.DialogWidth - 2 * PanelStyle.Margin - 20f, 96f);
