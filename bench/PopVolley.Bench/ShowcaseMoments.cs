@@ -1,5 +1,6 @@
 using PopVolley.Autoplay;
 using PopVolley.Content;
+using PopVolley.Data;
 using PopVolley.Field;
 using PopVolley.Game;
 
@@ -99,7 +100,7 @@ public static class ShowcaseMoments
             var centre = new Vector2(s.X, list.ScreenHeight - s.Y);
             float radius = ball._collider.WorldRadius * camera.PixelsPerUnit;
             Sprite sprite = ball._pBallImage!.ImageBall.Sprite!;
-            string text = CBall.NumberText(ball._fHealthPoint);
+            string text = NumberTexts.OfTruncated(ball._fHealthPoint);
             (Vector2 c, float r)? picture = null, label = null;
             foreach (DrawItem item in list.Items)
             {

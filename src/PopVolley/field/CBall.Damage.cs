@@ -8,7 +8,7 @@ public sealed partial class CBall
         CGameManager game = CGameManager._pInstance!;
         CObjectPool pool = CObjectPool._pInstance!;
         _fHealthPoint -= game.BulletPower;
-        if (!_bIsHyper) _textNumber!.Text = NumberText(_fHealthPoint);
+        if (!_bIsHyper) _textNumber!.Text = NumberTexts.OfTruncated(_fHealthPoint);
         _pBallImage!.DoHitAmin();
 
         Node hit = pool.TakeObject(pool.HitParticlePref);

@@ -3,30 +3,6 @@ namespace PopVolley.Field;
 // The overlay that shows the ball on screen: dressed once per use, then kept on the ball's screen position.
 public sealed partial class CBall
 {
-    // Labels change on every hit; these spare the formatting and the garbage for every health a game reaches.
-    private const int CachedNumberMin = -999;
-    private const int CachedNumberMax = 9999;
-    private static string[]? s_arrNumberText;
-
-    /// <summary>The label text for a health: truncated toward zero, plain decimal digits.</summary>
-    internal static string NumberText(float health)
-    {
-        float t = MathF.Truncate(health);
-        if (t >= CachedNumberMin && t <= CachedNumberMax)
-        {
-            string[] cache = s_arrNumberText ??= BuildNumberTexts();
-            return cache[(int)t - CachedNumberMin];
-        }
-        return ((long)t).ToString(System.Globalization.CultureInfo.InvariantCulture);
-    }
-
-    private static string[] BuildNumberTexts()
-    {
-        var texts = new string[CachedNumberMax - CachedNumberMin + 1];
-        for (int i = 0; i < texts.Length; i++) texts[i] = (i + CachedNumberMin).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        return texts;
-    }
-
     private void UIValueSetting()
     {
         CObjectPool pool = CObjectPool._pInstance!;

@@ -73,7 +73,7 @@ public sealed partial class CBall : Component
         }
         else
         {
-            _textNumber!.Text = NumberText(_fHealthPoint);
+            _textNumber!.Text = NumberTexts.OfTruncated(_fHealthPoint);
             _textNumber.OutlineColor = CImageManager._pInstance!.GetBallFontColor(_iTypeIndex, _iGrade);
         }
 

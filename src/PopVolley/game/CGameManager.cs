@@ -63,6 +63,8 @@ public sealed partial class CGameManager : Component
     internal int _iCurrentHyperGaugeCount;
     internal float _fHyperGaugeStack;
     internal bool _bIsPlayTouched;
+    // Not of the design: the last game over raised the best score (a tie does not), so the result panel can celebrate it.
+    internal bool _bIsNewBestScore;
 
     public const uint MaxGoldValue = 4200000000;
 
@@ -168,7 +170,8 @@ public sealed partial class CGameManager : Component
         CalculateGold();
 
         CDataManager data = CDataManager._pInstance!;
-        if (data.BestScore < _iScore)
+        _bIsNewBestScore = data.BestScore < _iScore;
+        if (_bIsNewBestScore)
         {
             data.BestScore = _iScore;
             data.DoSave(CDataManager.SAVE_TYPE.PLAYER);

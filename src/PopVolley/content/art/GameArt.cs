@@ -92,6 +92,11 @@ public sealed class GameArt
     public Sprite Pill { get; private set; } = null!;
     public Sprite CellHighlight { get; private set; } = null!;
     public Sprite TapHint { get; private set; } = null!;
+    /// <summary>The HUD's hyper-time bar: its case, and the fill drawn to sit in the case's groove at the same size.</summary>
+    public Sprite HyperBarBack { get; private set; } = null!;
+    public Sprite HyperBarFill { get; private set; } = null!;
+    /// <summary>A ribbon for a celebration's words, such as a new best score.</summary>
+    public Sprite Badge { get; private set; } = null!;
     public Sprite GachaMachine { get; private set; } = null!;
     /// <summary>The machine's lever; centre it on (180, 330) of the machine picture (its knob plate).</summary>
     public Sprite GachaLever { get; private set; } = null!;
@@ -202,6 +207,9 @@ public sealed class GameArt
             () => Pill = UiArt.Pill(),
             () => CellHighlight = UiArt.CellHighlight(),
             () => TapHint = UiArt.TapHint(),
+            () => HyperBarBack = UiArt.HyperBarBack(),
+            () => HyperBarFill = UiArt.HyperBarFill(),
+            () => Badge = UiArt.Badge(),
             () => GachaMachine = GachaArt.Machine(),
             () => GachaLever = GachaArt.Lever(),
         ]);
@@ -284,6 +292,9 @@ public sealed class GameArt
         yield return ("UI.Pill", Pill);
         yield return ("UI.CellHighlight", CellHighlight);
         yield return ("UI.TapHint", TapHint);
+        yield return ("UI.HyperBarBack", HyperBarBack);
+        yield return ("UI.HyperBarFill", HyperBarFill);
+        yield return ("UI.Badge", Badge);
         yield return ("UI.GachaMachine", GachaMachine);
         yield return ("UI.GachaLever", GachaLever);
     }

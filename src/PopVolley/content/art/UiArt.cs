@@ -244,8 +244,71 @@ internal static class UiArt
             return;
         }
         using (var face = Ink.Shaded(Ink.Radial(17, 16, 16, [Ink.Hex("#6A7390"), Ink.Hex("#3A4260")]))) c.DrawCircle(20, 20, 12, face);
-        using var rim = Ink.Stroke(Ink.Hex("#262C44"), 2f);
-        c.DrawCircle(20, 20, 12, rim);
+        using (var rim = Ink.Stroke(Ink.Hex("#262C44"), 2f)) c.DrawCircle(20, 20, 12, rim);
+        // A pale ring outside the dark rim keeps the empty socket visible on night skies as well as day ones.
+        using var halo = Ink.Stroke(Ink.Alpha(SKColors.White, 0.6f), 2f);
+        c.DrawCircle(20, 20, 14, halo);
+    });
+
+    public const float HyperBarWidth = 280f;
+    public const float HyperBarHeight = 40f;
+
+    /// <summary>The hyper-time bar's case: a dark glassy pill with a light rim, the fill's groove inset in it.</summary>
+    public static Sprite HyperBarBack() => ArtSurface.Draw("HyperBarBack", HyperBarWidth, HyperBarHeight, Density, c =>
+    {
+        var outer = new SKRect(2, 2, HyperBarWidth - 2, HyperBarHeight - 4);
+        Ink.SoftShadow(c, outer, 18, 2f, Ink.Alpha(Navy, 0.45f), 2);
+        using (var face = Ink.Shaded(Ink.Vertical(outer.Top, outer.Bottom, Ink.Hex("#3A2A6E"), Ink.Hex("#1B1740"))))
+            c.DrawRoundRect(outer, 18, 18, face);
+        using (var groove = Ink.Fill(Ink.Hex("#120E2C"))) c.DrawRoundRect(HyperBarGroove, 13, 13, groove);
+        using var rim = Ink.Stroke(Ink.Alpha(SKColors.White, 0.85f), 2.5f);
+        c.DrawRoundRect(new SKRect(outer.Left + 1.25f, outer.Top + 1.25f, outer.Right - 1.25f, outer.Bottom - 1.25f), 17, 17, rim);
+    });
+
+    /// <summary>The bar's glowing candy fill, drawn in the case's groove; it is cropped from the right as hyper time runs out.</summary>
+    public static Sprite HyperBarFill() => ArtSurface.Draw("HyperBarFill", HyperBarWidth, HyperBarHeight, Density, c =>
+    {
+        SKRect g = HyperBarGroove;
+        using (var fill = Ink.Shaded(SKShader.CreateLinearGradient(new SKPoint(g.Left, 0), new SKPoint(g.Right, 0),
+                   [Ink.Hex("#FF3D9A"), Ink.Hex("#FF8A1F"), Ink.Hex("#FFE45C")], null, SKShaderTileMode.Clamp)))
+            c.DrawRoundRect(g, 13, 13, fill);
+        using (var shade = Ink.Shaded(Ink.Vertical(g.Top, g.Bottom, Ink.Alpha(SKColors.White, 0f), Ink.Alpha(Ink.Hex("#A0004A"), 0.3f))))
+            c.DrawRoundRect(g, 13, 13, shade);
+        using var gloss = Ink.Fill(Ink.Alpha(SKColors.White, 0.55f));
+        c.DrawRoundRect(new SKRect(g.Left + 8, g.Top + 3, g.Right - 8, g.Top + 9), 3, 3, gloss);
+    });
+
+    private static SKRect HyperBarGroove => new(8, 7, HyperBarWidth - 8, HyperBarHeight - 9);
+
+    /// <summary>A candy ribbon with folded tails and sparkles, to carry the words of a new best score.</summary>
+    public static Sprite Badge() => ArtSurface.Draw("Badge", 280, 92, Density, c =>
+    {
+        SKColor col = Ink.Hex("#FF4D8A");
+        SKColor dark = Ink.Darken(col, 0.35f);
+        using (var tail = Ink.Fill(dark))
+        {
+            using var left = new SKPath();
+            left.MoveTo(40, 34); left.LineTo(6, 34); left.LineTo(20, 52); left.LineTo(6, 70); left.LineTo(40, 70); left.Close();
+            using var right = new SKPath();
+            right.MoveTo(240, 34); right.LineTo(274, 34); right.LineTo(260, 52); right.LineTo(274, 70); right.LineTo(240, 70); right.Close();
+            c.DrawPath(left, tail);
+            c.DrawPath(right, tail);
+        }
+        var band = new SKRect(26, 18, 254, 72);
+        Ink.SoftShadow(c, band, 22, 3f, Ink.Alpha(Navy, 0.4f), 4);
+        using (var lip = Ink.Fill(Ink.Darken(col, 0.25f))) c.DrawRoundRect(new SKRect(band.Left, band.Top + 4, band.Right, band.Bottom + 4), 22, 22, lip);
+        using (var face = Ink.Shaded(Ink.Vertical(band.Top, band.Bottom, Ink.Lighten(col, 0.3f), col))) c.DrawRoundRect(band, 22, 22, face);
+        using (var gloss = Ink.Shaded(Ink.Vertical(band.Top, band.Top + 24, Ink.Alpha(SKColors.White, 0.5f), Ink.Alpha(SKColors.White, 0f))))
+            c.DrawRoundRect(new SKRect(band.Left + 10, band.Top + 3, band.Right - 10, band.Top + 24), 14, 14, gloss);
+        using (var rim = Ink.Stroke(Ink.Hex("#FFE45C"), 3f)) c.DrawRoundRect(band, 22, 22, rim);
+        using var spark = Ink.Fill(Ink.Hex("#FFE45C"));
+        using var white = Ink.Fill(SKColors.White);
+        (float x, float y, float r, SKPaint p)[] sparks = [(30, 14, 11, spark), (252, 16, 9, spark), (262, 78, 7, white), (16, 80, 6, white), (140, 8, 6, white)];
+        foreach ((float x, float y, float r, SKPaint p) in sparks)
+        {
+            using SKPath star = Ink.Star(x, y, r, r * 0.38f, 4, 0);
+            c.DrawPath(star, p);
+        }
     });
 
     /// <summary>An options card for a steering mode: its symbol over its name; the selected card is coloured and ringed, the other pale.</summary>

@@ -3,14 +3,12 @@ namespace PopVolley.Content;
 /// <summary>
 /// A quick way into a game until the home screen exists, and the desktop's --play afterwards: a touch area
 /// over the whole field that starts a game (or the next one) and tells the controller while a finger is down,
-/// with the score on top and a short line in the middle between games.
+/// with a short line in the middle before the first game. The HUD shows the score and the result panel the end of a game.
 /// </summary>
 public sealed class QuickPlay : Component
 {
     internal bool _bPlayAtOnce;
-    internal Label? _textScore;
     internal Label? _textStatus;
-    private uint _iShownScore = uint.MaxValue;
     private CGameManager.GAME_STATE _eShownState = CGameManager.GAME_STATE.NUMBEROFTYPES;
     private float _fGameOverTime;
 
@@ -24,19 +22,12 @@ public sealed class QuickPlay : Component
         area.Add(new Image { Color = Color.Clear, RaycastTarget = true });
         var trigger = area.Add(new EventTrigger());
 
-        Node score = area.CreateUIChild("Score");
-        score.Rect!.SetAnchors(new Vector2(0, 1), new Vector2(1, 1));
-        score.Rect.Pivot = new Vector2(0.5f, 1f);
-        score.Rect.SizeDelta = new Vector2(0, 120);
-        score.Rect.AnchoredPosition = new Vector2(0, -40);
-        var scoreLabel = score.Add(new Label { FontSize = 72, OutlineWidth = 4, OutlineColor = Color.FromHex("#1B2340"), Alignment = TextAlign.MiddleCenter });
-
         Node status = area.CreateUIChild("Status");
         status.Rect!.SetAnchors(new Vector2(0, 0.5f), new Vector2(1, 0.5f));
         status.Rect.SizeDelta = new Vector2(-60, 360);
         var statusLabel = status.Add(new Label { FontSize = 56, OutlineWidth = 4, OutlineColor = Color.FromHex("#1B2340"), Alignment = TextAlign.MiddleCenter });
 
-        var quick = area.Add(new QuickPlay { _bPlayAtOnce = playAtOnce, _textScore = scoreLabel, _textStatus = statusLabel });
+        var quick = area.Add(new QuickPlay { _bPlayAtOnce = playAtOnce, _textStatus = statusLabel });
         trigger.PointerDown += _ => quick.OnPress();
         trigger.PointerUp += _ => quick.OnRelease();
         return quick;
@@ -105,23 +96,9 @@ public sealed class QuickPlay : Component
     {
         CGameManager? game = Game;
         if (game == null) return;
-        if (game._iScore != _iShownScore)
-        {
-            _iShownScore = game._iScore;
-            if (_textScore != null) _textScore.Text = _iShownScore.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        }
         if (game.GameState == _eShownState) return;
         _eShownState = game.GameState;
         if (_eShownState == CGameManager.GAME_STATE.GAMEOVER) _fGameOverTime = Host.Time.TimeSinceStart;
-        if (_textStatus != null)
-        {
-            _textStatus.Text = _eShownState switch
-            {
-                CGameManager.GAME_STATE.NULL => "Tap to play",
-                CGameManager.GAME_STATE.GAMEOVER => $"Game over\nScore {game._iScore}\nTap to play again",
-                _ => "",
-            };
-        }
-        if (_textScore != null) _textScore.Node.SetActive(_eShownState != CGameManager.GAME_STATE.NULL);
+        if (_textStatus != null) _textStatus.Text = _eShownState == CGameManager.GAME_STATE.NULL ? "Tap to play" : "";
     }
 }

@@ -1,15 +1,67 @@
 namespace PopVolley.Content;
 
-/// <summary>The HUD of a running game.</summary>
+/// <summary>
+/// The HUD of a running game: the touch area over the whole screen first, so everything else lies above it; then,
+/// kept compact at the top and clear of the play, the score, the hyper marks (or the hyper bar in their place) and
+/// the pause button at the top-right.
+/// </summary>
 internal static class InGamePanelBuilder
 {
     public const string Name = "InGamePanel";
     public const string Path = "Canvas/" + Name;
+    public const string TouchAreaPath = Path + "/TouchArea";
+    public const string PausePath = Path + "/Pause";
+
+    /// <summary>At least the controller's <c>_iMaxHyperGaugeCount</c>, so the mark that fills the gauge has a dot to light.</summary>
+    public const int HyperDotCount = 3;
+
+    private const float ScoreY = -92f;
+    private const float GaugeY = -178f;
+    private const float DotSize = 46f;
+    private const float DotSpacing = 58f;
+    private const float PauseSize = 92f;
+    private const float PauseInset = 66f;
 
     public static CUIInGamePanel Build(Node canvas, PanelSprites sprites)
     {
         Node root = UiKit.PanelRoot(canvas, Name);
         CUIInGamePanel panel = root.Add(new CUIInGamePanel());
-        return panel; // TODO: the panel's widgets.
+
+        BuildTouchArea(root, panel);
+        panel._textScore = UiKit.OutlinedText(root, "Score", "0", PanelStyle.HudScoreSize, UiKit.Top, new Vector2(0, ScoreY), new Vector2(520, 120));
+        BuildHyperGauge(root, panel, sprites);
+        UiKit.IconButton(root, "Pause", sprites.IconPause, UiKit.TopRight, new Vector2(-PauseInset, -PauseInset), PauseSize,
+            panel.OnClickPause, clickSound: true);
+        return panel;
+    }
+
+    // Its press and release tell the controller whether a finger is down; it draws nothing.
+    private static void BuildTouchArea(Node root, CUIInGamePanel panel)
+    {
+        Node area = UiKit.Stretch(root, "TouchArea");
+        area.Add(new Image { Color = Color.Clear, RaycastTarget = true });
+        EventTrigger trigger = area.Add(new EventTrigger());
+        trigger.PointerDown += _ => panel.PlayTouchDown();
+        trigger.PointerUp += _ => panel.PlayTouchUp();
+    }
+
+    // The marks and the bar share one place: only one of them shows at a time. The dots' pictures come from the
+    // image catalogue when a game starts.
+    private static void BuildHyperGauge(Node root, CUIInGamePanel panel, PanelSprites sprites)
+    {
+        Node gauge = UiKit.Place(root, "HyperGauge", UiKit.Top, new Vector2(0, GaugeY), new Vector2(sprites.HyperBarBack.Rect.Width, DotSize));
+        var dots = new Image[HyperDotCount];
+        float first = -(HyperDotCount - 1) * DotSpacing * 0.5f;
+        for (int i = 0; i < dots.Length; i++)
+            dots[i] = UiKit.Picture(gauge, "Dot" + i, null, UiKit.Centre, new Vector2(first + i * DotSpacing, 0), new Vector2(DotSize, DotSize));
+        panel._arrHyperGaugeDots = dots;
+
+        panel._imageHyperGaugeBack = UiKit.Picture(gauge, "HyperBarBack", sprites.HyperBarBack, UiKit.Centre, Vector2.Zero);
+        Image fill = UiKit.Picture(gauge, "HyperBarFill", sprites.HyperBarFill, UiKit.Centre, Vector2.Zero);
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillOrigin = 0;
+        panel._imageHyperGaugeFill = fill;
+        panel._imageHyperGaugeBack.Enabled = false;
+        fill.Enabled = false;
     }
 }

@@ -39,6 +39,9 @@ public sealed record PanelSprites(
     Sprite ToggleTrackOn,
     Sprite ToggleTrackOff,
     Sprite ToggleKnob,
+    Sprite HyperBarBack,
+    Sprite HyperBarFill,
+    Sprite Badge,
     Sprite WhitePixel)
 {
     public static PanelSprites From(GameArt art) => new(
@@ -49,6 +52,7 @@ public sealed record PanelSprites(
         art.IconMusic, art.IconMusicOff, art.IconSound, art.IconSoundOff, art.IconVibrate, art.IconVibrateOff, art.IconSteer,
         art.GlyphHome, art.GlyphResume,
         art.SliderTrack, art.SliderFill, art.SliderHandle, art.ToggleTrackOn, art.ToggleTrackOff, art.ToggleKnob,
+        art.HyperBarBack, art.HyperBarFill, art.Badge,
         art.WhitePixel);
 
     public static PanelSprites Placeholder()
@@ -63,6 +67,7 @@ public sealed record PanelSprites(
             P("IconVibrate", 80), P("IconVibrateOff", 80), P("IconSteer", 80),
             P("GlyphHome", 48), P("GlyphResume", 48),
             P("SliderTrack", 120), P("SliderFill", 120), P("SliderHandle", 48), P("ToggleTrackOn", 100), P("ToggleTrackOff", 100), P("ToggleKnob", 50),
+            P("HyperBarBack", 280), P("HyperBarFill", 280), P("Badge", 280),
             P("WhitePixel", 4));
     }
 }
