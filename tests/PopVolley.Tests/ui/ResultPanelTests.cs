@@ -59,8 +59,9 @@ public sealed class ResultPanelTests
         uint shown = Shown(r._textEarnGold);
 
         w.Click(ResultPanelBuilder.CollectPath);
-        w.Click(ResultPanelBuilder.CollectPath);
 
+        // The game's gold is spent: nothing is left to pay a second time.
+        Assert.Equal(0u, w.Game._iEarnGold);
         Assert.Equal(1000 + shown, w.Data.Gold);
         Assert.Equal(shown, w.Data.EarnGold);
         PlayerInfo saved = JsonSerializer.Deserialize(File.ReadAllBytes(w.Data.Store.PathOf(CDataManager.SAVE_TYPE.PLAYER)), SaveJsonContext.Default.PlayerInfo)!;

@@ -83,6 +83,7 @@ internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost hea
     public void StartGame()
     {
         Game.SetGameState(CGameManager.GAME_STATE.PREPARE);
+        Scene.Panels.Manager.UIBlurPanel = false;
         MainPanel.Node.SetActive(false);
         Game.StartGame();
         if (Options.HoldSpawner) Game._iMaxActiveBallCount = 0;
