@@ -29,7 +29,7 @@ public static class ShowcaseMoments
         var headless = new HeadlessHost(new GameHostOptions { Seed = seed, AudioBackend = new NullAudioBackend() }, Frame);
         headless.SetScreenSize(int.Parse(window[0]), int.Parse(window[1]));
         headless.Host.Log.Sink = line => Console.WriteLine($"[{headless.Host.Time.FrameCount,6}] {line.Text}");
-        GameScenes.Register(headless.Host, new GameSceneOptions { PlayAtOnce = true });
+        GameScenes.Register(headless.Host);
         headless.LoadScene(GameScenes.Splash);
         var driver = new AutoplayDriver(headless.Host, who == "new" ? new NewPlayer(seed) : new GoodPlayer(seed), Frame);
 

@@ -32,6 +32,8 @@ public sealed class RaylibHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private ShakeVibrationOutput? _shake;
     private AutoplayDriver? _autoplay;
+    /// <summary>A scripted player has the pointer: the mouse is left out and the window going out of sight does not pause.</summary>
+    private bool _scripted;
     /// <summary>Frames stepped so far; under --fixed-step the screen shake runs on them, so a shot of a frame is the same every run.</summary>
     private int _framesStepped;
     /// <summary>Whether the window was unfocused or minimised at the last frame; it counts as away until it first has focus.</summary>
@@ -154,14 +156,17 @@ public sealed class RaylibHost : IDisposable
         }
         else
         {
-            GameScenes.Register(game, new GameSceneOptions { PlayAtOnce = _options.Play });
+            GameScenes.Register(game);
             game.LoadScene(GameScenes.Splash);
             if (_options.Autoplay is string who)
             {
                 int seed = _options.Seed ?? Random.Shared.Next();
                 Autoplayer player = who == "new" ? new NewPlayer(seed) : new GoodPlayer(seed);
                 _autoplay = new AutoplayDriver(game, player, FixedFrame);
+                _scripted = true;
             }
+            // --play taps through the home screen for the person at the mouse, and R leaves the result for the next game.
+            else if (_options.Play) _autoplay = new AutoplayDriver(game, null, FixedFrame);
         }
         return game;
     }
@@ -183,7 +188,7 @@ public sealed class RaylibHost : IDisposable
             float dt = _options.FixedStep ? FixedFrame : (float)((now - previous) / (double)Stopwatch.Frequency);
             previous = now;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            FeedInput(game, useMouse: _autoplay == null);
+            FeedInput(game, useMouse: !_scripted);
             FeedPause(game);
             FeedKeys(game, dt);
             _autoplay?.Tick();
@@ -242,15 +247,14 @@ public sealed class RaylibHost : IDisposable
     {
         if (Raylib.IsKeyPressed(KeyboardKey.P)) game.Input.RequestPause();
         bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
-        if (away && !_wasAway && _autoplay == null) game.Input.RequestPause();
+        if (away && !_wasAway && !_scripted) game.Input.RequestPause();
         _wasAway = away;
     }
 
     /// <summary>The keys of the two special modes: restart in --play, scrolling and sounds in --gallery.</summary>
     private void FeedKeys(GameHost game, float dt)
     {
-        if (_options.Play && Raylib.IsKeyPressed(KeyboardKey.R) && game.ActiveScene?.GetPart<GameScene>()?.QuickPlay is { IsDestroyed: false } quick)
-            quick.Restart();
+        if (_options.Play && !_scripted && Raylib.IsKeyPressed(KeyboardKey.R)) _autoplay?.Restart();
         if (!_options.Gallery || FindGallery(game) is not GalleryPanel gallery) return;
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) gallery.ScrollBy(-wheel * WheelStep);

@@ -96,7 +96,7 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0f, options.GetProperty("_fBGMVolume").GetSingle());
         Assert.Equal(1f, options.GetProperty("_fFxSoundVolume").GetSingle());
         Assert.False(options.GetProperty("_bVibrate").GetBoolean());
-        Assert.Equal((int)CGameManager.MOVE_TYPE.NORMAL, options.GetProperty("_eCharacterMoveType").GetInt32());
+        Assert.Equal(nameof(CGameManager.MOVE_TYPE.NORMAL), options.GetProperty("_eCharacterMoveType").GetString());
 
         // Escape asks before quitting; "no" stays, "yes" ends the process cleanly.
         game.Key("Escape");
@@ -135,7 +135,7 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
 
     private uint PlayCount() => File.Exists(SaveFile("ball02.qvd")) ? Record("ball02.qvd").GetProperty("_iPlayGameCount").GetUInt32() : 0;
 
-    /// <summary>F12, then the picture it wrote; kept under the step's name beside the test's output.</summary>
+    /// <summary>F12, then the picture it wrote.</summary>
     private SKBitmap Shot(XSession game, string step)
     {
         int before = Directory.Exists(Shots) ? Directory.GetFiles(Shots, "*.png").Length : 0;
@@ -150,7 +150,12 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
         ReadOnlySpan<SKColor> pixels = bitmap.Pixels;
         foreach (SKColor p in pixels) if (p != pixels[0]) differing++;
         Assert.True(differing > pixels.Length / 100, $"the screenshot at step '{step}' is blank");
-        File.Copy(newest, Path.Combine(_dir, step + ".png"), overwrite: true);
+        // POPVOLLEY_E2E_SHOTS names a folder to keep each step's picture in, for a person to look at.
+        if (Environment.GetEnvironmentVariable("POPVOLLEY_E2E_SHOTS") is { Length: > 0 } keep)
+        {
+            Directory.CreateDirectory(keep);
+            File.Copy(newest, Path.Combine(keep, step + ".png"), overwrite: true);
+        }
         return bitmap;
     }
 

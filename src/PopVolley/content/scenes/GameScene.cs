@@ -9,5 +9,4 @@ public sealed record GameScene(
     Canvas PixelCanvas,
     SpriteRenderer Background,
     RectTransform[] Covers,
-    QuickPlay? QuickPlay,
     GamePanels Panels);

@@ -15,12 +15,12 @@ public static class GameSceneBuilder
     public const string BlurPath = "Canvas/" + BlurName;
 
     /// <summary>Builds the scene and files its parts on it, where hosts and scripted players find them.</summary>
-    public static void Build(Scene scene, GameSceneOptions options) => scene.SetPart(BuildScene(scene, options));
+    public static void Build(Scene scene) => scene.SetPart(BuildScene(scene));
 
-    public static GameScene BuildScene(Scene scene, GameSceneOptions options) => BuildScene(scene, options, GameSceneContent.Shipped());
+    public static GameScene BuildScene(Scene scene) => BuildScene(scene, GameSceneContent.Shipped());
 
     /// <summary>The same scene dressed with <paramref name="content"/>: headless worlds bring stand-in art, silent clips or tables of their own.</summary>
-    internal static GameScene BuildScene(Scene scene, GameSceneOptions options, GameSceneContent content)
+    internal static GameScene BuildScene(Scene scene, GameSceneContent content)
     {
 
         Node camNode = scene.CreateNode("Main Camera");
@@ -56,8 +56,6 @@ public static class GameSceneBuilder
         CUIResultPanel result = ResultPanelBuilder.Build(canvasNode, ps);
         CUIMessagePanel message = MessagePanelBuilder.Build(canvasNode, ps);
         CUIQuitPanel quit = QuitPanelBuilder.Build(canvasNode, ps);
-        // TODO: goes when the scripted players tap through the home screen and the result panel.
-        QuickPlay? quick = options.PlayAtOnce ? QuickPlay.Build(canvasNode, true) : null;
         RectTransform[] covers = [Cover(canvasNode, "CoverBottom", content.CoverStrip), Cover(canvasNode, "CoverTop", content.CoverStrip)];
 
         Node managers = scene.CreateNode("Managers");
@@ -95,7 +93,7 @@ public static class GameSceneBuilder
         result._pUIMainPanel = main;
 
         var panels = new GamePanels(ui, hud, blur, main, option, result, message, quit);
-        return new GameScene(field, camera, mainCanvas, scaler, pixelCanvas, background, covers, quick, panels);
+        return new GameScene(field, camera, mainCanvas, scaler, pixelCanvas, background, covers, panels);
     }
 
     private static RectTransform Cover(Node canvas, string name, Sprite strip)

@@ -7,10 +7,9 @@ public static class GameScenes
     public const string Game = "Game";
 
     /// <summary>Registers both scenes; the caller then loads <see cref="Splash"/>.</summary>
-    public static void Register(GameHost host, GameSceneOptions? options = null)
+    public static void Register(GameHost host)
     {
-        options ??= new GameSceneOptions();
         host.Scenes.Register(Splash, SplashSceneBuilder.Build);
-        host.Scenes.Register(Game, scene => GameSceneBuilder.Build(scene, options));
+        host.Scenes.Register(Game, GameSceneBuilder.Build);
     }
 }

@@ -55,7 +55,7 @@ internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost hea
         GameScene? built = null;
         headless.Host.Scenes.Register(SceneName, scene =>
         {
-            built = GameSceneBuilder.BuildScene(scene, new GameSceneOptions(), content);
+            built = GameSceneBuilder.BuildScene(scene, content);
             if (options.Harmless) built.Field.Character.Node.GetRequiredComponent<BoxCollider2D>().Enabled = false;
         });
         headless.LoadScene(SceneName);

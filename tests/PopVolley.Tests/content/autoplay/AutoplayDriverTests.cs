@@ -1,5 +1,6 @@
 using PopVolley.Autoplay;
 using PopVolley.Content;
+using PopVolley.Data;
 using PopVolley.Game;
 using PopVolley.Tests.Game;
 
@@ -13,12 +14,12 @@ public sealed class AutoplayDriverTests
 
     private sealed class Run
     {
-        public Run(int seed, Autoplayer player)
+        public Run(int seed, Autoplayer? player, GameHostOptions? options = null)
         {
             GameSingletons.Reset();
-            Headless = new HeadlessHost(new GameHostOptions { Seed = seed, AudioBackend = new NullAudioBackend() }, Frame);
+            Headless = new HeadlessHost(options ?? new GameHostOptions { Seed = seed, AudioBackend = new NullAudioBackend() }, Frame);
             Headless.SetScreenSize(540, 960);
-            GameScenes.Register(Headless.Host, new GameSceneOptions { PlayAtOnce = true });
+            GameScenes.Register(Headless.Host);
             Headless.LoadScene(GameScenes.Splash);
             Driver = new AutoplayDriver(Headless.Host, player, Frame);
         }
@@ -28,6 +29,17 @@ public sealed class AutoplayDriverTests
         public GameScene Scene => Headless.Scene.GetPart<GameScene>()!;
         public CGameManager Game => Scene.Field.Controller;
         public float CharacterX => Scene.Field.Character._trBody.Position.X;
+
+        /// <summary>Frames, each with the driver's tick, until the condition holds; false after <paramref name="seconds"/>.</summary>
+        public bool StepUntil(Func<bool> condition, float seconds)
+        {
+            for (int i = 0; i < seconds / Frame; i++)
+            {
+                if (condition()) return true;
+                Step();
+            }
+            return condition();
+        }
 
         public void Step(int frames = 1)
         {
@@ -58,18 +70,47 @@ public sealed class AutoplayDriverTests
         Assert.True(most - least > 1f, $"the character only moved between {least} and {most}");
 
         run.Game.GameOver();
+        uint gold = run.Game._iEarnGold, held = CDataManager._pInstance!.Gold;
         int waited = 0;
-        while (run.Game.GameState != CGameManager.GAME_STATE.PLAYING)
+        while (run.Game._pUIResultPanel.Node.ActiveSelf)
         {
             run.Step();
-            // The finger lifts on the frame after the game over (which still reports its end), and stays off.
-            if (waited > 0 && run.Game.GameState == CGameManager.GAME_STATE.GAMEOVER) Assert.Equal(0, run.Headless.Host.Input.TouchCount);
-            Assert.True(++waited < 300, "no next game within five seconds");
+            // The finger lifts on the frame after the game over (which still reports its end), and stays off but for the tap.
+            if (waited > 0 && waited * Frame < AutoplayDriver.RestartDelay) Assert.Equal(0, run.Headless.Host.Input.TouchCount);
+            Assert.True(++waited < 300, "the result panel was never left");
         }
-        Assert.InRange(waited * Frame, AutoplayDriver.RestartDelay, AutoplayDriver.RestartDelay + 2f * Frame);
-        Assert.Equal(2, run.Driver.GamesPlayed);
+        // The collect button was tapped once the delay was out, and paid the game's gold.
+        Assert.InRange(waited * Frame, AutoplayDriver.RestartDelay, AutoplayDriver.RestartDelay + 4f * Frame);
+        Assert.Equal(held + gold, CDataManager._pInstance!.Gold);
+        Assert.True(run.StepUntil(() => run.Game.GameState == CGameManager.GAME_STATE.PLAYING, 3f), "no next game from the home screen");
         run.Step(5);
+        Assert.Equal(2, run.Driver.GamesPlayed);
         Assert.True(run.Game.IsPlayTouched);
+    }
+
+    // The desktop's --play: the person plays, the driver only taps the first start and, on R, the way to the next game.
+    [Fact]
+    public void Without_a_player_it_starts_the_first_game_through_the_home_screen_and_the_next_on_restart()
+    {
+        var save = new Run(1, null);
+        save.StepUntil(() => save.Headless.Host.ActiveScene?.Name == GameScenes.Game, 5f);
+        save.Headless.Step();
+        // A design chosen in an earlier launch: the first game must find the saved records already loaded.
+        Assert.True(CDataManager._pInstance!.SelectBallChange(3));
+
+        var run = new Run(1, null, save.Headless.Options);
+        Assert.True(run.StepUntil(() => run.Headless.Host.ActiveScene?.Name == GameScenes.Game && run.Game.GameState == CGameManager.GAME_STATE.PLAYING, 5f));
+        Assert.Equal(3, run.Game._iSelectBallIndex);
+        Assert.False(run.Game.IsPlayTouched);
+
+        run.Driver.Restart(); // mid-game: nothing
+        run.Game.GameOver();
+        run.Step(120);
+        Assert.True(run.Game._pUIResultPanel.Node.ActiveSelf, "the result panel was left without the person");
+        run.Driver.Restart();
+        Assert.True(run.StepUntil(() => run.Game.GameState == CGameManager.GAME_STATE.PLAYING, 3f));
+        Assert.False(run.Game._pUIResultPanel.Node.ActiveSelf);
+        Assert.False(run.Scene.Panels.Blur.ActiveSelf, "the blur dims the new game");
     }
 
     // What --fixed-step screenshots of a chosen frame rely on: nothing outside the seed steers the game.
