@@ -29,7 +29,11 @@ public sealed record PanelSprites(
     Sprite ToggleTrackOn,
     Sprite ToggleTrackOff,
     Sprite ToggleKnob,
-    Sprite WhitePixel)
+    Sprite WhitePixel,
+    Sprite ChartDot,
+    Sprite BestStar,
+    Sprite ListRow,
+    Sprite ButtonPale)
 {
     public static PanelSprites From(GameArt art) => new(
         art.Title, art.Coin, art.TapHint, art.NewMarker, art.PanelFrame,
@@ -37,7 +41,8 @@ public sealed record PanelSprites(
         art.ButtonOptions, art.ButtonLeaderboard, art.ButtonBackgrounds, art.ButtonBalls, art.ButtonGacha,
         art.IconPause, art.IconHome, art.IconResume, art.IconClose, art.IconInfo,
         art.SliderTrack, art.SliderFill, art.SliderHandle, art.ToggleTrackOn, art.ToggleTrackOff, art.ToggleKnob,
-        art.WhitePixel);
+        art.WhitePixel,
+        art.ChartDot, art.BestStar, art.ListRow, art.ButtonFramePale);
 
     public static PanelSprites Placeholder()
     {
@@ -48,6 +53,7 @@ public sealed record PanelSprites(
             P("ButtonOptions", 110), P("ButtonLeaderboard", 110), P("ButtonBackgrounds", 110), P("ButtonBalls", 110), P("ButtonGacha", 110),
             P("IconPause", 80), P("IconHome", 80), P("IconResume", 80), P("IconClose", 80), P("IconInfo", 80),
             P("SliderTrack", 120), P("SliderFill", 120), P("SliderHandle", 48), P("ToggleTrackOn", 100), P("ToggleTrackOff", 100), P("ToggleKnob", 50),
-            P("WhitePixel", 4));
+            P("WhitePixel", 4),
+            P("ChartDot", 24), P("BestStar", 48), P("ListRow", 120), P("ButtonPale", 120));
     }
 }
