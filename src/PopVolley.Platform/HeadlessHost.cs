@@ -75,6 +75,17 @@ public sealed class HeadlessHost
 
     public void PressBack() => Host.Input.PressBack();
 
+    /// <summary>Text typed on the keyboard before the next frame.</summary>
+    public void TypeText(string text) => Host.Input.TypeText(text);
+
+    /// <summary>The erase key, <paramref name="times"/> over, before the next frame.</summary>
+    public void PressErase(int times = 1)
+    {
+        for (int i = 0; i < times; i++) Host.Input.PressErase();
+    }
+
+    public void PressSubmit() => Host.Input.PressSubmit();
+
     /// <summary>As if the window lost focus before the next frame.</summary>
     public void RequestPause() => Host.Input.RequestPause();
 

@@ -16,6 +16,7 @@ public sealed class LeaderboardChart
     internal Label _textCaption = null!;
     internal Label _textEmpty = null!;
     internal float _fSegmentThickness = 5f;
+    private const float BestLabelGap = 24f;
 
     /// <summary>The index of the marked game among the scores last shown, or -1.</summary>
     public int BestIndex { get; private set; } = -1;
@@ -69,9 +70,12 @@ public sealed class LeaderboardChart
         Vector2 star = PointAt(BestIndex);
         _imageBest.Node.Rect!.AnchoredPosition = star;
         _textBest.Text = "Best " + best.ToString("N0", CultureInfo.InvariantCulture);
-        // The label rides above the star, kept inside the plot's width.
-        float half = _textBest.Node.Rect!.SizeDelta.X * 0.5f;
-        _textBest.Node.Rect.AnchoredPosition = new Vector2(Math.Clamp(star.X, half, MathF.Max(half, size.X - half)), star.Y + 34f);
+        // The label sits beside the star on the side with more room, a little above the line.
+        bool left = star.X > size.X * 0.5f;
+        RectTransform label = _textBest.Node.Rect!;
+        label.Pivot = new Vector2(left ? 1f : 0f, 0.5f);
+        _textBest.Alignment = left ? TextAlign.MiddleRight : TextAlign.MiddleLeft;
+        label.AnchoredPosition = new Vector2(star.X + (left ? -BestLabelGap : BestLabelGap), MathF.Min(star.Y + 14f, size.Y));
     }
 
     /// <summary>Nothing shown: before the data has come, or without a leaderboard.</summary>

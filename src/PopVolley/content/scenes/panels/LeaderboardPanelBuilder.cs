@@ -66,9 +66,9 @@ internal static class LeaderboardPanelBuilder
         Node best = Box("Best", -158, "BEST");
         panel._textBest = UiKit.OutlinedText(best, "Value", CUILeaderboardPanel.NoValueText, 44f, UiKit.Bottom, new Vector2(0, 34), new Vector2(280, 54), PanelStyle.Gold);
         Node rank = Box("Rank", 158, "RANK");
-        panel._textRank = UiKit.OutlinedText(rank, "Value", CUILeaderboardPanel.NoValueText, 44f, UiKit.Bottom, new Vector2(-40, 34), new Vector2(150, 54),
+        panel._textRank = UiKit.OutlinedText(rank, "Value", CUILeaderboardPanel.NoValueText, 44f, UiKit.Bottom, new Vector2(-64, 34), new Vector2(120, 54),
             PanelStyle.Title, TextAlign.MiddleRight);
-        panel._textRankOf = UiKit.Text(rank, "Of", "", 21f, UiKit.Bottom, new Vector2(80, 30), new Vector2(130, 40), PanelStyle.InkSoft, align: TextAlign.MiddleLeft);
+        panel._textRankOf = UiKit.Text(rank, "Of", "", 21f, UiKit.Bottom, new Vector2(70, 31), new Vector2(136, 40), PanelStyle.InkSoft, align: TextAlign.MiddleLeft);
     }
 
     private static void BuildTabs(Node card, PanelSprites sprites, CUILeaderboardPanel panel)
