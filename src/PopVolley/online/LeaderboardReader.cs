@@ -23,22 +23,25 @@ internal static class LeaderboardReader
             page.Rank = 0;
             page.Games = 0;
             if (board == null) continue;
-            (DateTime from, DateTime to) = LeaderboardPeriods.Range((LeaderboardPeriod)p, now);
-            ReadPage(connection, playerId, board, from.Ticks, to.Ticks, page);
+            var period = (LeaderboardPeriod)p;
+            (DateTime from, DateTime to) = LeaderboardPeriods.Range(period, now);
+            // All time takes the score-ordered indexes; a period is a short stretch of the time-ordered one.
+            ReadPage(connection, playerId, board, period == LeaderboardPeriod.AllTime ? null : (from.Ticks, to.Ticks), page);
         }
         if (board != null) ReadRecent(connection, playerId, board, into);
     }
 
-    private static void ReadPage(SqliteConnection connection, long playerId, string board, long from, long to, LeaderboardPage page)
+    private static void ReadPage(SqliteConnection connection, long playerId, string board, (long From, long To)? range, LeaderboardPage page)
     {
+        string within = range == null ? "" : " AND played >= $from AND played < $to";
         using (SqliteCommand top = Command(connection,
-                   """
+                   $"""
                    SELECT s.id, s.value, s.played, p.name, s.profile
                    FROM score s JOIN profile p ON p.id = s.profile
-                   WHERE s.leaderboard = $board AND s.played >= $from AND s.played < $to
+                   WHERE s.leaderboard = $board{within}
                    ORDER BY s.value DESC, s.id
                    LIMIT $limit
-                   """, board, from, to))
+                   """, board, range))
         {
             top.Parameters.AddWithValue("$limit", LeaderboardPage.TopCount);
             using SqliteDataReader rows = top.ExecuteReader();
@@ -54,18 +57,19 @@ internal static class LeaderboardReader
             }
         }
         if (page.Top.Count == 0) return;
-        using (SqliteCommand count = Command(connection,
-                   "SELECT COUNT(*) FROM score WHERE leaderboard = $board AND played >= $from AND played < $to", board, from, to))
+        using (SqliteCommand count = Command(connection, range == null
+                   ? "SELECT games FROM board WHERE leaderboard = $board"
+                   : "SELECT COUNT(*) FROM score WHERE leaderboard = $board" + within, board, range))
             page.Games = Convert.ToInt32(count.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
         using (SqliteCommand best = Command(connection,
-                   "SELECT MAX(value) FROM score WHERE profile = $player AND leaderboard = $board AND played >= $from AND played < $to", board, from, to))
+                   "SELECT MAX(value) FROM score WHERE profile = $player AND leaderboard = $board" + within, board, range))
         {
             best.Parameters.AddWithValue("$player", playerId);
             if (best.ExecuteScalar() is not long value) return;
             page.Best = value;
         }
         using SqliteCommand above = Command(connection,
-            "SELECT COUNT(*) FROM score WHERE leaderboard = $board AND played >= $from AND played < $to AND value > $best", board, from, to);
+            "SELECT COUNT(*) FROM score WHERE leaderboard = $board AND value > $best" + within, board, range);
         above.Parameters.AddWithValue("$best", page.Best);
         page.Rank = 1 + Convert.ToInt32(above.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
@@ -101,13 +105,16 @@ internal static class LeaderboardReader
         return last.ExecuteScalar() as string;
     }
 
-    private static SqliteCommand Command(SqliteConnection connection, string sql, string board, long from, long to)
+    private static SqliteCommand Command(SqliteConnection connection, string sql, string board, (long From, long To)? range)
     {
         SqliteCommand c = connection.CreateCommand();
         c.CommandText = sql;
         c.Parameters.AddWithValue("$board", board);
-        c.Parameters.AddWithValue("$from", from);
-        c.Parameters.AddWithValue("$to", to);
+        if (range is (long from, long to))
+        {
+            c.Parameters.AddWithValue("$from", from);
+            c.Parameters.AddWithValue("$to", to);
+        }
         return c;
     }
 }

@@ -5,7 +5,8 @@ namespace PopVolley.Online;
 /// <summary>
 /// The leaderboard database's tables, by version. The version lives in the file's user_version; a file at
 /// version n is brought to <see cref="Version"/> by running steps n+1 onwards, each in the transaction that
-/// also writes its number, so a step is either whole or not there.
+/// also writes its number, so a step is either whole or not there. Each query of the screen has an index of its
+/// own, and the games of a leaderboard are counted as they come in, so the screen's reading does not grow with them.
 /// </summary>
 internal static class LeaderboardSchema
 {
@@ -28,6 +29,18 @@ internal static class LeaderboardSchema
         CREATE INDEX score_by_value  ON score (leaderboard, value DESC);
         CREATE INDEX score_by_time   ON score (leaderboard, played);
         CREATE INDEX score_by_player ON score (profile, leaderboard, value DESC);
+        CREATE INDEX score_by_game   ON score (profile, leaderboard);
+        CREATE TABLE board (
+            leaderboard TEXT    PRIMARY KEY,
+            games       INTEGER NOT NULL
+        ) WITHOUT ROWID;
+        CREATE TRIGGER score_counted AFTER INSERT ON score BEGIN
+            INSERT INTO board (leaderboard, games) VALUES (NEW.leaderboard, 1)
+                ON CONFLICT (leaderboard) DO UPDATE SET games = games + 1;
+        END;
+        CREATE TRIGGER score_uncounted AFTER DELETE ON score BEGIN
+            UPDATE board SET games = games - 1 WHERE leaderboard = OLD.leaderboard;
+        END;
         """,
     ];
 

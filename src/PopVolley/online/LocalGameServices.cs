@@ -5,6 +5,9 @@ namespace PopVolley.Online;
 /// leaderboard kept in a SQLite database under the data folder, and a screen of its own to show it on.
 /// Every call returns at once: the database is worked by one background writer, in the order the calls were
 /// made, and each answer comes back through the host's <see cref="SocialPlatform"/> on the frame thread.
+/// A report wakes nobody (waking a thread is a call into the system, and the frame thread makes none for a
+/// report): the idle writer looks for reports every <see cref="IdlePoll"/>, and the calls that want their
+/// answer soon (sign-in, the screen's reads, renames, closing) wake it at once, after the reports before them.
 /// Disposing lets the writer finish what it was handed, so a report made just before the window closes is kept.
 /// </summary>
 public sealed class LocalGameServices : IGameServicesClient, IDisposable
@@ -12,6 +15,8 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
     /// <summary>How long closing waits for the writer to finish what it was handed.</summary>
     public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(10);
     public const string FolderName = "Leaderboard";
+    /// <summary>How often an idle writer looks for reports, which do not wake it.</summary>
+    public static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(100);
 
     private enum JobKind { Open, SignIn, Report, Rename, Read }
 
@@ -90,6 +95,7 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
         DateTime end = DateTime.UtcNow + timeout;
         lock (_gate)
         {
+            Monitor.PulseAll(_gate);
             while (_jobs.Count > 0 || _busy)
             {
                 TimeSpan left = end - DateTime.UtcNow;
@@ -128,7 +134,7 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
             if (_writer != null && !_closing)
             {
                 _jobs.Enqueue(job);
-                Monitor.Pulse(_gate);
+                if (job.Kind != JobKind.Report) Monitor.PulseAll(_gate);
                 return true;
             }
         }
@@ -143,7 +149,7 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
             Job job;
             lock (_gate)
             {
-                while (_jobs.Count == 0 && !_closing) Monitor.Wait(_gate);
+                while (_jobs.Count == 0 && !_closing) Monitor.Wait(_gate, IdlePoll);
                 if (_jobs.Count == 0) break;
                 job = _jobs.Dequeue();
                 _busy = true;
@@ -178,9 +184,7 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
                 Answer(job, _store.IsAvailable && _store.PlayerId > 0);
                 break;
             case JobKind.Report:
-                bool stored = _store.AddScore(job.Text!, job.Score, job.Time, out _);
-                if (stored && _debugLog) PostInfo($"Game services: score {job.Score} stored on {job.Text}");
-                Answer(job, stored);
+                Answer(job, _store.AddScore(job.Text!, job.Score, job.Time, out _));
                 break;
             case JobKind.Rename:
                 Answer(job, _store.RenamePlayer(job.Text!));
