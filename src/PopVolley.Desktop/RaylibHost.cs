@@ -249,8 +249,13 @@ public sealed class RaylibHost : IDisposable
             if (Raylib.IsKeyPressed(KeyboardKey.Backspace)) input.PressBack();
             return;
         }
-        if (PressedOrRepeated(KeyboardKey.Backspace)) input.PressErase();
-        if (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter)) input.PressSubmit();
+        // The queue keeps every press of a slow frame, where IsKeyPressed would count two quick ones once.
+        for (KeyboardKey k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (k == KeyboardKey.Backspace) input.PressErase();
+            else if (k is KeyboardKey.Enter or KeyboardKey.KpEnter) input.PressSubmit();
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.PressErase();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.TypeCodePoint(c);
     }
 

@@ -16,6 +16,7 @@ public sealed class CUILeaderboardPanel : CUIPanel, ILeaderboardScreen
     public const string NoValueText = "–";
 
     internal InputField _inputName = null!;
+    internal Label _textNameHint = null!;
     internal Label _textBest = null!;
     internal Label _textRank = null!;
     internal Label _textRankOf = null!;
@@ -24,6 +25,8 @@ public sealed class CUILeaderboardPanel : CUIPanel, ILeaderboardScreen
     internal Sprite _sprTabOn = null!;
     internal Sprite _sprTabOff = null!;
     internal LeaderboardRow[] _arrRow = [];
+    /// <summary>The column titles over the rows, shown while there are rows.</summary>
+    internal Node _objListHead = null!;
     internal Label _textEmpty = null!;
     internal LeaderboardChart _pChart = null!;
     /// <summary>The name field's width and font size, for cutting a long name to fit.</summary>
@@ -150,11 +153,12 @@ public sealed class CUILeaderboardPanel : CUIPanel, ILeaderboardScreen
     private void ShowLoading()
     {
         foreach (LeaderboardRow row in _arrRow) row.Hide();
+        _objListHead.SetActive(false);
         _textEmpty.Text = "";
         _textBest.Text = NoValueText;
         _textRank.Text = NoValueText;
         _textRankOf.Text = "";
-        _inputName.Interactable = false;
+        ShowName("");
         _pChart.Clear();
     }
 
@@ -172,6 +176,7 @@ public sealed class CUILeaderboardPanel : CUIPanel, ILeaderboardScreen
             }
             else _arrRow[i].Hide();
         }
+        _objListHead.SetActive(page.Top.Count > 0);
         _textEmpty.Text = !snapshot.Available ? UnavailableText : page.Top.Count == 0 ? EmptyText : "";
         _textBest.Text = page.Best >= 0 ? page.Best.ToString("N0", CultureInfo.InvariantCulture) : NoValueText;
         _textRank.Text = page.Rank > 0 ? "#" + page.Rank.ToString(CultureInfo.InvariantCulture) : NoValueText;
@@ -182,6 +187,10 @@ public sealed class CUILeaderboardPanel : CUIPanel, ILeaderboardScreen
 
     private void ShowName(string name)
     {
+        // Without a database there is no name to change, so neither the field nor its hint shows.
+        bool available = _snapshot is not { Available: false };
+        _inputName.Node.SetActive(available);
+        _textNameHint.Enabled = available;
         _inputName.Interactable = _snapshot is { Available: true };
         _inputName.Text = EditableName(name);
         _inputName.DisplayText = TextFit.Cut(name, _fNameSize, _fNameWidth);

@@ -11,12 +11,13 @@ public sealed class LeaderboardChart
     internal RectTransform _rtPlot = null!;
     internal Image[] _arrImageDot = [];
     internal Image[] _arrImageSegment = [];
+    internal Image[] _arrImageGrid = [];
     internal Image _imageBest = null!;
     internal Label _textBest = null!;
     internal Label _textCaption = null!;
     internal Label _textEmpty = null!;
     internal float _fSegmentThickness = 5f;
-    private const float BestLabelGap = 24f;
+    private const float BestLabelGap = 20f, BestLabelRise = 20f;
 
     /// <summary>The index of the marked game among the scores last shown, or -1.</summary>
     public int BestIndex { get; private set; } = -1;
@@ -30,6 +31,7 @@ public sealed class LeaderboardChart
         int n = Math.Min(scores.Count, _arrImageDot.Length);
         PointCount = n;
         _textEmpty.Enabled = n == 0;
+        foreach (Image line in _arrImageGrid) line.Enabled = n > 0;
         _textCaption.Text = n == 0 ? "" : n == 1 ? "Your last game" : "Your last " + n.ToString(CultureInfo.InvariantCulture) + " games";
         int first = scores.Count - n;
         BestIndex = -1;
@@ -70,12 +72,12 @@ public sealed class LeaderboardChart
         Vector2 star = PointAt(BestIndex);
         _imageBest.Node.Rect!.AnchoredPosition = star;
         _textBest.Text = "Best " + best.ToString("N0", CultureInfo.InvariantCulture);
-        // The label sits beside the star on the side with more room, a little above the line.
+        // The label sits beside the star on the side with more room, above the line (the best is its highest point).
         bool left = star.X > size.X * 0.5f;
         RectTransform label = _textBest.Node.Rect!;
         label.Pivot = new Vector2(left ? 1f : 0f, 0.5f);
         _textBest.Alignment = left ? TextAlign.MiddleRight : TextAlign.MiddleLeft;
-        label.AnchoredPosition = new Vector2(star.X + (left ? -BestLabelGap : BestLabelGap), MathF.Min(star.Y + 14f, size.Y));
+        label.AnchoredPosition = new Vector2(star.X + (left ? -BestLabelGap : BestLabelGap), star.Y + BestLabelRise);
     }
 
     /// <summary>Nothing shown: before the data has come, or without a leaderboard.</summary>
@@ -87,6 +89,7 @@ public sealed class LeaderboardChart
         foreach (Image bar in _arrImageSegment) bar.Node.SetActive(false);
         _imageBest.Node.SetActive(false);
         _textBest.Node.SetActive(false);
+        foreach (Image line in _arrImageGrid) line.Enabled = false;
         _textCaption.Text = "";
         _textEmpty.Enabled = false;
     }

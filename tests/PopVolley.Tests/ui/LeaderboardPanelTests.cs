@@ -244,7 +244,7 @@ public class LeaderboardPanelTests
 
         Assert.Equal(CUILeaderboardPanel.UnavailableText, b.Panel._textEmpty.Text);
         Assert.Empty(b.Rows());
-        Assert.False(b.Panel._inputName.Interactable);
+        Assert.False(b.Panel._inputName.Node.ActiveSelf);
         Assert.Equal(0, b.Panel._pChart.PointCount);
         Assert.False(b.Panel._pChart._textEmpty.Enabled);
         b.World.Back();

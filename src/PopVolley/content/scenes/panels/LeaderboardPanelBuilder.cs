@@ -51,7 +51,7 @@ internal static class LeaderboardPanelBuilder
         panel._inputName.OnEndEdit += panel.OnEndEditName;
         panel._fNameWidth = NameWidth;
         panel._fNameSize = NameSize;
-        UiKit.Text(card, "NameHint", "Tap your name to change it", 21f, UiKit.Top, new Vector2(0, -198), new Vector2(Inner, 28), PanelStyle.InkSoft);
+        panel._textNameHint = UiKit.Text(card, "NameHint", "Tap your name to change it", 21f, UiKit.Top, new Vector2(0, -198), new Vector2(Inner, 28), PanelStyle.InkSoft);
     }
 
     private static void BuildStats(Node card, PanelSprites sprites, CUILeaderboardPanel panel)
@@ -97,11 +97,13 @@ internal static class LeaderboardPanelBuilder
     {
         Node rows = UiKit.Stretch(card, "Rows");
         float left = -Inner * 0.5f;
-        UiKit.Text(rows, "HeadRank", "#", 20f, UiKit.Top, new Vector2(left + 38, FirstRowY + 38), new Vector2(56, 26), PanelStyle.InkSoft);
-        UiKit.Text(rows, "HeadName", "NAME", 20f, UiKit.Top, new Vector2(left + 80 + RowNameWidth * 0.5f, FirstRowY + 38), new Vector2(RowNameWidth, 26),
+        Node head = UiKit.Stretch(rows, "Head");
+        panel._objListHead = head;
+        UiKit.Text(head, "HeadRank", "#", 20f, UiKit.Top, new Vector2(left + 38, FirstRowY + 38), new Vector2(56, 26), PanelStyle.InkSoft);
+        UiKit.Text(head, "HeadName", "NAME", 20f, UiKit.Top, new Vector2(left + 80 + RowNameWidth * 0.5f, FirstRowY + 38), new Vector2(RowNameWidth, 26),
             PanelStyle.InkSoft, align: TextAlign.MiddleLeft);
-        UiKit.Text(rows, "HeadScore", "SCORE", 20f, UiKit.Top, new Vector2(left + 400, FirstRowY + 38), new Vector2(140, 26), PanelStyle.InkSoft, align: TextAlign.MiddleRight);
-        UiKit.Text(rows, "HeadDate", "DATE", 20f, UiKit.Top, new Vector2(left + 540, FirstRowY + 38), new Vector2(130, 26), PanelStyle.InkSoft, align: TextAlign.MiddleRight);
+        UiKit.Text(head, "HeadScore", "SCORE", 20f, UiKit.Top, new Vector2(left + 400, FirstRowY + 38), new Vector2(140, 26), PanelStyle.InkSoft, align: TextAlign.MiddleRight);
+        UiKit.Text(head, "HeadDate", "DATE", 20f, UiKit.Top, new Vector2(left + 540, FirstRowY + 38), new Vector2(130, 26), PanelStyle.InkSoft, align: TextAlign.MiddleRight);
         panel._arrRow = new LeaderboardRow[LeaderboardPage.TopCount];
         for (int i = 0; i < panel._arrRow.Length; i++)
         {
@@ -134,13 +136,16 @@ internal static class LeaderboardPanelBuilder
         Image box = UiKit.Picture(card, "Chart", sprites.ListRow, UiKit.Bottom, new Vector2(0, 104), new Vector2(Inner, 172));
         box.Color = ChartTint;
         Node plot = UiKit.Stretch(box.Node, "Plot", 30, 20, 30, 48);
-        foreach (float at in (ReadOnlySpan<float>)[0f, 0.5f, 1f])
+        float[] lines = [0f, 0.5f, 1f];
+        var grid = new Image[lines.Length];
+        for (int i = 0; i < lines.Length; i++)
         {
-            Image grid = UiKit.Picture(plot, "Grid", sprites.WhitePixel, new Vector2(0.5f, at), Vector2.Zero, new Vector2(Inner - 40, 2));
-            grid.Color = GridColor;
+            grid[i] = UiKit.Picture(plot, "Grid" + i, sprites.WhitePixel, new Vector2(0.5f, lines[i]), Vector2.Zero, new Vector2(Inner - 40, 2));
+            grid[i].Color = GridColor;
         }
         var chart = new LeaderboardChart
         {
+            _arrImageGrid = grid,
             _rtPlot = plot.Rect!,
             _textCaption = caption,
             _textEmpty = UiKit.Text(box.Node, "Empty", "Your games will show here", 26f, UiKit.Centre, Vector2.Zero, new Vector2(Inner - 40, 60), PanelStyle.InkSoft),
@@ -163,7 +168,7 @@ internal static class LeaderboardPanelBuilder
             chart._arrImageDot[i] = dot;
         }
         chart._imageBest = UiKit.Picture(plot, "Best", sprites.BestStar, Vector2.Zero, Vector2.Zero, new Vector2(40, 40));
-        chart._textBest = UiKit.OutlinedText(plot, "BestText", "", 22f, Vector2.Zero, Vector2.Zero, new Vector2(170, 30), PanelStyle.Gold);
+        chart._textBest = UiKit.Text(plot, "BestText", "", 23f, Vector2.Zero, Vector2.Zero, new Vector2(180, 30), PanelStyle.Title);
         chart.Clear();
         return chart;
     }
