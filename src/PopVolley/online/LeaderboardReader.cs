@@ -10,7 +10,7 @@ internal static class LeaderboardReader
 {
     public static void Read(SqliteConnection connection, long playerId, DateTime now, LeaderboardSnapshot into)
     {
-        into.Available = true;
+        into.Available = false;
         into.PlayerName = PlayerName(connection, playerId);
         into.LatestId = 0;
         into.Recent.Clear();
@@ -29,6 +29,8 @@ internal static class LeaderboardReader
             ReadPage(connection, playerId, board, period == LeaderboardPeriod.AllTime ? null : (from.Ticks, to.Ticks), page);
         }
         if (board != null) ReadRecent(connection, playerId, board, into);
+        // Only a read that went through to the end counts; a half one is shown as no leaderboard.
+        into.Available = true;
     }
 
     private static void ReadPage(SqliteConnection connection, long playerId, string board, (long From, long To)? range, LeaderboardPage page)
