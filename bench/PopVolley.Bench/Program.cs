@@ -1,12 +1,18 @@
 using BenchmarkDotNet.Running;
 using PopVolley.Bench;
 
-// "autoplay" plays whole games with the scripted players and prints their figures; "moments" finds the frames
+// "autoplay" plays whole games with the scripted players and prints their figures; "leaderboard" measures
+// reporting a score and reading the leaderboard screen's data on a real database; "moments" finds the frames
 // of a scripted desktop run worth a screenshot; anything else runs the benchmarks. Every benchmark class in
 // this assembly is offered; pass --filter to choose.
 if (args.Length > 0 && args[0] == "autoplay")
 {
     AutoplayReport.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "leaderboard")
+{
+    LeaderboardReport.Run(args[1..]);
     return;
 }
 if (args.Length > 0 && args[0] == "moments")

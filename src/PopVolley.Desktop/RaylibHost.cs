@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using PopVolley.Autoplay;
 using PopVolley.Content;
+using PopVolley.Online;
 using PopVolley.Services;
 using Raylib_cs;
 
@@ -73,7 +74,15 @@ public sealed class RaylibHost : IDisposable
         _renderer = new RaylibRenderer();
         GameHost game = CreateGame();
         RenderTestPicture? picture = _options.RenderTest ? new RenderTestPicture() : null;
-        RunLoop(game, picture, _options.RenderTest ? new RenderTestSound() : null);
+        try
+        {
+            RunLoop(game, picture, _options.RenderTest ? new RenderTestSound() : null);
+        }
+        finally
+        {
+            // The leaderboard's writer finishes the scores it was handed, even the last game's when the window closes at once.
+            game.Close();
+        }
         if (_options.ScreenshotAt is int[] at)
         {
             if (_screenshotsWritten == at.Length) return 0;
@@ -143,6 +152,7 @@ public sealed class RaylibHost : IDisposable
             AudioBackend = _audio ?? (IAudioBackend)new NullAudioBackend(),
             ScreenWidth = Raylib.GetRenderWidth(),
             ScreenHeight = Raylib.GetRenderHeight(),
+            GameServices = _options.RenderTest || _options.Gallery ? null : LocalGameServices.For,
         });
         game.Log.Sink = WriteLogLine;
         if (!_audioOpen) game.Log.Info("No audio device found; running without sound.");
@@ -232,7 +242,7 @@ public sealed class RaylibHost : IDisposable
         int fw = Raylib.GetRenderWidth(), fh = Raylib.GetRenderHeight();
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
         game.Screen.SetSize(fw, fh);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) game.Input.PressBack();
+        FeedTextKeys(game.Input);
         if (!useMouse) return;
         Vector2 mouse = Raylib.GetMousePosition() * new Vector2((float)fw / sw, (float)fh / sh);
         game.Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, fh - mouse.Y));
@@ -249,6 +259,25 @@ public sealed class RaylibHost : IDisposable
         bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
         if (away && !_wasAway && !_scripted) game.Input.RequestPause();
         _wasAway = away;
+    }
+
+    /// <summary>Escape is always the back key; Backspace is too, unless a text field has the keyboard, when it erases.</summary>
+    private static void FeedTextKeys(InputState input)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PressBack();
+        if (!input.TextEntryActive)
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.Backspace)) input.PressBack();
+            return;
+        }
+        // The queue keeps every press of a slow frame, where IsKeyPressed would count two quick ones once.
+        for (KeyboardKey k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (k == KeyboardKey.Backspace) input.PressErase();
+            else if (k is KeyboardKey.Enter or KeyboardKey.KpEnter) input.PressSubmit();
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.PressErase();
+        for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.TypeCodePoint(c);
     }
 
     /// <summary>The keys of the two special modes: restart in --play, scrolling and sounds in --gallery.</summary>

@@ -9,12 +9,14 @@ public sealed record GameHostOptions
     public IAudioBackend? AudioBackend { get; init; }
     public int ScreenWidth { get; init; } = 720;
     public int ScreenHeight { get; init; } = 1280;
+    /// <summary>Makes the host's game-services client (<see cref="SocialPlatform.Client"/>) once the host exists; none when null.</summary>
+    public Func<GameHost, IGameServicesClient>? GameServices { get; init; }
 }
 
 /// <summary>
 /// Owns time, input, audio, storage, clock, random, log and screen, and runs one frame at a time in a fixed order:
-/// input → UI pointer events → pending Starts → fixed steps (FixedUpdate, then trigger contacts) → Update →
-/// delayed calls and timed sequences → animators → particles → audio fades → UI layout → end-of-frame
+/// input → UI pointer events → pending Starts → fixed steps (FixedUpdate, then trigger contacts) → answers of the
+/// social services → Update → delayed calls and timed sequences → animators → particles → audio fades → UI layout → end-of-frame
 /// destruction → scene change. Drawing is the host's, from <see cref="BuildRenderList"/>.
 /// </summary>
 public sealed class GameHost
@@ -30,6 +32,7 @@ public sealed class GameHost
         Random = options.Seed is int seed ? new GameRandom(seed) : new GameRandom();
         Audio = new AudioManager(options.AudioBackend ?? new NullAudioBackend());
         Screen.SetSize(options.ScreenWidth, options.ScreenHeight);
+        if (options.GameServices != null) Social.Client = options.GameServices(this);
     }
 
     public GameTime Time { get; } = new();
@@ -41,11 +44,21 @@ public sealed class GameHost
     public DebugLog Log { get; } = new();
     public Screen Screen { get; } = new();
     public SceneManager Scenes { get; } = new();
+    public SocialPlatform Social { get; } = new();
     public Scene? ActiveScene { get; private set; }
     public bool QuitRequested { get; private set; }
 
     /// <summary>Asks the host to close the application after this frame.</summary>
     public void Quit() => QuitRequested = true;
+
+    /// <summary>
+    /// Lets go of what outlives the frames, before the process ends: a game-services client that keeps data
+    /// finishes what it was handed.
+    /// </summary>
+    public void Close()
+    {
+        (Social.Client as IDisposable)?.Dispose();
+    }
 
     /// <summary>Registers a game-level service (vibration output, leaderboard platform) that components can look up.</summary>
     public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
@@ -87,6 +100,10 @@ public sealed class GameHost
                 scene.RunFixedUpdate();
                 scene.Physics.Step(scene);
             }
+        }
+        Social.DeliverAnswers();
+        if (scene != null)
+        {
             scene.RunUpdate();
             scene.Scheduler.Step();
             StepAnimators(scene, Time.DeltaTime);

@@ -2,7 +2,8 @@ namespace PopVolley.Platform;
 
 /// <summary>
 /// The engine on a manual clock for tests and benchmarks: step frames, inject the pointer and the back key,
-/// set the screen size; the log and (through a recording backend) the sounds are kept for assertions.
+/// set the screen size; the log, the game-services calls and (through a recording backend) the sounds are kept
+/// for assertions. The game-services client is always a recorder; a client the options make sits behind it.
 /// </summary>
 public sealed class HeadlessHost
 {
@@ -17,7 +18,11 @@ public sealed class HeadlessHost
         // Sounds are recorded unless the caller brings its own output.
         if (Options.AudioBackend == null) Options = Options with { AudioBackend = new RecordingAudioBackend() };
         FrameTime = frameTime;
-        Host = new GameHost(Options);
+        Func<GameHost, IGameServicesClient>? inner = Options.GameServices;
+        Host = new GameHost(Options with
+        {
+            GameServices = host => new RecordingGameServices(host.Social, inner?.Invoke(host)),
+        });
     }
 
     public GameHostOptions Options { get; }
@@ -26,6 +31,7 @@ public sealed class HeadlessHost
     public Scene Scene => Host.ActiveScene ?? throw new InvalidOperationException("No scene is loaded.");
     public DebugLog Log => Host.Log;
     public ManualClock? Clock => Host.Clock as ManualClock;
+    public RecordingGameServices GameServices => (RecordingGameServices)Host.Social.Client!;
 
     /// <summary>The recorded sounds: every start, volume change and stop, and the voices playing now.</summary>
     public RecordingAudioBackend Audio => Host.Audio.Backend as RecordingAudioBackend
@@ -68,6 +74,17 @@ public sealed class HeadlessHost
     public void TouchUp() => Host.Input.SetPointer(false, Host.Input.PointerPosition);
 
     public void PressBack() => Host.Input.PressBack();
+
+    /// <summary>Text typed on the keyboard before the next frame.</summary>
+    public void TypeText(string text) => Host.Input.TypeText(text);
+
+    /// <summary>The erase key, <paramref name="times"/> over, before the next frame.</summary>
+    public void PressErase(int times = 1)
+    {
+        for (int i = 0; i < times; i++) Host.Input.PressErase();
+    }
+
+    public void PressSubmit() => Host.Input.PressSubmit();
 
     /// <summary>As if the window lost focus before the next frame.</summary>
     public void RequestPause() => Host.Input.RequestPause();

@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace PopVolley.Platform;
 
 /// <summary>
@@ -13,6 +15,15 @@ public sealed class InputState
     private bool _rawPause;
     private bool _wasDown;
     private Vector2 _lastPosition;
+    private readonly char[] _rawTyped = new char[MaxTypedPerFrame];
+    private int _rawTypedCount;
+    private readonly char[] _typed = new char[MaxTypedPerFrame];
+    private int _typedCount;
+    private int _rawErase;
+    private bool _rawSubmit;
+
+    /// <summary>Characters kept from one frame's typing; the rest of a larger burst is dropped.</summary>
+    public const int MaxTypedPerFrame = 64;
 
     public int TouchCount { get; private set; }
     public Touch FirstTouch { get; private set; }
@@ -23,6 +34,17 @@ public sealed class InputState
     /// went down. A game reads it as it reads the back key while playing.
     /// </summary>
     public bool PauseRequested { get; private set; }
+    /// <summary>
+    /// Set while a text field has the keyboard, so a host sends the erase key as <see cref="PressErase"/>
+    /// rather than as the back key.
+    /// </summary>
+    public bool TextEntryActive { get; set; }
+    /// <summary>The text typed since the last frame.</summary>
+    public ReadOnlySpan<char> TypedText => _typed.AsSpan(0, _typedCount);
+    /// <summary>How many times the erase key went down since the last frame.</summary>
+    public int EraseCount { get; private set; }
+    /// <summary>The enter key went down this frame.</summary>
+    public bool SubmitDown { get; private set; }
     /// <summary>Where the pointer is, even when it is up (screen pixels, origin bottom-left).</summary>
     public Vector2 PointerPosition => _rawPosition;
 
@@ -42,12 +64,43 @@ public sealed class InputState
     /// <summary>Reports that the application should pause before the coming frame.</summary>
     public void RequestPause() => _rawPause = true;
 
+    /// <summary>Reports typed text for the coming frame.</summary>
+    public void TypeText(ReadOnlySpan<char> text)
+    {
+        int n = Math.Min(text.Length, MaxTypedPerFrame - _rawTypedCount);
+        text[..n].CopyTo(_rawTyped.AsSpan(_rawTypedCount));
+        _rawTypedCount += n;
+    }
+
+    /// <summary>Reports one typed Unicode code point (a host's character event).</summary>
+    public void TypeCodePoint(int codePoint)
+    {
+        if (codePoint < 0 || codePoint > 0x10FFFF || codePoint is >= 0xD800 and <= 0xDFFF) return;
+        Span<char> units = stackalloc char[2];
+        int n = new Rune(codePoint).EncodeToUtf16(units);
+        // A pair that does not fit whole is dropped whole.
+        if (_rawTypedCount + n <= MaxTypedPerFrame) TypeText(units[..n]);
+    }
+
+    /// <summary>Reports that the erase key went down before the coming frame.</summary>
+    public void PressErase() => _rawErase++;
+
+    /// <summary>Reports that the enter key went down before the coming frame.</summary>
+    public void PressSubmit() => _rawSubmit = true;
+
     internal void BeginFrame()
     {
         BackKeyDown = _rawBack;
         _rawBack = false;
         PauseRequested = _rawPause;
         _rawPause = false;
+        _rawTyped.AsSpan(0, _rawTypedCount).CopyTo(_typed);
+        _typedCount = _rawTypedCount;
+        _rawTypedCount = 0;
+        EraseCount = _rawErase;
+        _rawErase = 0;
+        SubmitDown = _rawSubmit;
+        _rawSubmit = false;
         if (_rawDown)
         {
             Vector2 delta = _wasDown ? _rawPosition - _lastPosition : Vector2.Zero;

@@ -1,12 +1,21 @@
 namespace PopVolley.Online;
 
-/// <summary>Sign-in and the leaderboard; until the platform is wired in, reports are kept here.</summary>
+/// <summary>
+/// Connects the game to the platform's game services: signs the player in at start-up, reports the score of
+/// every finished game to the game's leaderboard and can show the platform's leaderboard screen. The game never
+/// waits for the platform; its answers come back on the frame thread later and only the sign-in's is looked at.
+/// </summary>
 public sealed class CSDKManager : Component
 {
     public static CSDKManager? _pInstance;
 
-    /// <summary>Every score reported so far, with the character it was played with.</summary>
-    internal readonly List<(int charidx, uint score)> _listReportedScores = [];
+    /// <summary>The game's one leaderboard on the platform; the scene sets it from the game's configuration.</summary>
+    internal string _strLeaderboardId = "";
+
+    private DebugLog? _log;
+    // Made once, so that reporting a score allocates nothing.
+    private Action<bool>? _onSignIn;
+    private Action<bool>? _onReported;
 
     protected internal override void Awake()
     {
@@ -16,8 +25,36 @@ public sealed class CSDKManager : Component
             return;
         }
         _pInstance = this;
+        _log = Host.Log;
+        _onSignIn = OnSignIn;
+        _onReported = OnReported;
     }
 
-    /// <summary>Submits the score of a finished game to the leaderboard.</summary>
-    public void ReportScore(int charidx, uint score) => _listReportedScores.Add((charidx, score));
+    protected internal override void Start()
+    {
+        var configuration = new GameServicesConfiguration();
+        // A host without a client leaves the platform with no active service, which answers every sign-in with failure.
+        IGameServicesClient? client = Host.Social.Client;
+        client?.Initialize(configuration);
+        if (client != null) client.DebugLogEnabled = true;
+        client?.Activate();
+        SignIn();
+    }
+
+    /// <summary>Asks the platform to authenticate the local player; the answer is only logged.</summary>
+    public void SignIn() => Host.Social.Authenticate(_onSignIn!);
+
+    /// <summary>Submits a finished game's score; only character 0 has a leaderboard.</summary>
+    public void ReportScore(int charidx, uint score)
+    {
+        if (charidx != 0) return;
+        Host.Social.ReportScore(score, _strLeaderboardId, _onReported!);
+    }
+
+    /// <summary>Asks the platform to show its leaderboard screen.</summary>
+    public void ShowLeaderboard() => Host.Social.ShowLeaderboardUI();
+
+    private void OnSignIn(bool success) => _log?.Info(success ? "LoginSuccess" : "LoginFail");
+
+    private static void OnReported(bool success) { }
 }

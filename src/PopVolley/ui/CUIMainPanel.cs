@@ -18,7 +18,6 @@ public sealed class CUIMainPanel : CUIPanel
     internal const string BGComingSoon = "Backgrounds are coming soon!";
     internal const string BallComingSoon = "Ball designs are coming soon!";
     internal const string GachaComingSoon = "The gacha machine is coming soon!";
-    internal const string RankComingSoon = "The leaderboard is coming soon!";
 
     public override void DoInit()
     {
@@ -65,8 +64,7 @@ public sealed class CUIMainPanel : CUIPanel
     public void OnClickRank()
     {
         if (_isMoveUIs) return;
-        // TODO: CSDKManager's ShowLeaderboard in place of the message.
-        ShowMessage(RankComingSoon);
+        CSDKManager._pInstance!.ShowLeaderboard();
         PlayClick();
     }
 

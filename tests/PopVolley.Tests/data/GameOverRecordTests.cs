@@ -26,7 +26,7 @@ public class GameOverRecordTests
         Assert.Equal([1], w.Data.ListBGFresh);
         PlayerInfo saved = JsonSerializer.Deserialize(File.ReadAllBytes(w.Data.Store.PathOf(SAVE_TYPE.PLAYER)), SaveJsonContext.Default.PlayerInfo)!;
         Assert.Equal((600u, 1u), (saved._iBestSocre, saved._iPlayGameCount));
-        Assert.Equal(600u, Assert.Single(w.Sdk._listReportedScores).score);
+        Assert.Equal(600L, Assert.Single(w.Reports));
         Assert.Equal(CGameManager.GoldOfScore(600, 150f), w.Game._iEarnGold);
     }
 }

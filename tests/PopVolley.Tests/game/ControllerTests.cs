@@ -103,7 +103,7 @@ public sealed class ControllerTests
 
         Assert.Equal(GAME_STATE.GAMEOVER, w.Game.GameState);
         Assert.Equal(vibrate ? [500L] : [], w.Vibrations.Durations);
-        Assert.Equal([(w.Game.CharacterType, 7u)], w.Sdk._listReportedScores);
+        Assert.Equal([7L], w.Reports);
         Assert.Equal(7u, w.Data.BestScore);
         Assert.True(w.ResultPanel.Node.ActiveSelf);
         Assert.False(w.InGamePanel.Node.ActiveSelf);
@@ -125,7 +125,7 @@ public sealed class ControllerTests
 
         Assert.Equal(GAME_STATE.GAMEOVER, w.Game.GameState);
         Assert.Equal(3u, w.Data.BestScore);
-        Assert.Empty(w.Sdk._listReportedScores);
+        Assert.Empty(w.Reports);
         Assert.Empty(w.Vibrations.Durations);
         Assert.Empty(w.Game._listBallStack);
         Assert.True(w.MainPanel.Node.ActiveSelf);
@@ -175,7 +175,7 @@ public sealed class ControllerTests
         Assert.True(ended, $"still playing: score {w.Game._iScore}, level {w.Game._iCurrentLevel}");
 
         Assert.True(w.Game._iScore > 0, $"score {w.Game._iScore} at {w.Headless.Host.Time.TimeSinceStart}s, level {w.Game._iCurrentLevel}, bullets {w.Game._listBulletStack.Count}, balls {w.Game._listBallStack.Count}");
-        Assert.Equal([(w.Game.CharacterType, w.Game._iScore)], w.Sdk._listReportedScores);
+        Assert.Equal([(long)w.Game._iScore], w.Reports);
         Assert.Equal(500L, w.Vibrations.Durations[^1]);
         Assert.Equal(w.Game._iScore, w.Data.BestScore);
     }

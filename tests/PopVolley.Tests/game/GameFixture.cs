@@ -26,6 +26,8 @@ internal sealed class GameWorld : SceneWorld
     public CUIMainPanel MainPanel => World.MainPanel;
 
     public CSDKManager Sdk => CSDKManager._pInstance!;
+    /// <summary>The scores reported to the game services so far.</summary>
+    public List<long> Reports => World.GameServices.ReportedScores();
     public CDataManager Data => CDataManager._pInstance!;
 
     /// <summary>Level rows with the given overrides; anything not named is a calm row.</summary>

@@ -112,25 +112,35 @@ public sealed class MainPanelTests
     [InlineData(1000, 1280)]
     public void The_corner_buttons_can_be_pressed_on_screens_taller_or_wider_than_the_reference(int width, int height)
     {
-        var w = PanelWorld.Start(new HeadlessGameOptions { Width = width, Height = height });
+        var w = PanelWorld.Start(new HeadlessGameOptions { Width = width, Height = height, LocalGameServices = true });
         w.Headless.RunFor(0.5f);
 
         w.Click(MainPanelBuilder.OptionsPath);
         Assert.True(w.Panels.Option.Node.ActiveSelf);
         w.Back();
         w.Click(MainPanelBuilder.LeaderboardPath);
-        Assert.True(w.Panels.Message.Node.ActiveSelf);
-        w.Click(MessagePanelBuilder.OkPath);
-        Assert.False(w.Panels.Message.Node.ActiveSelf);
+        Assert.True(w.Panels.Leaderboard.Node.ActiveSelf);
+        w.Back();
+        Assert.False(w.Panels.Leaderboard.Node.ActiveSelf);
         w.Click(MainPanelBuilder.GachaPath);
         Assert.True(w.Panels.Message.Node.ActiveSelf);
+    }
 
-        // Options, its closing, the leaderboard, the message's OK and the gacha: every press landed.
-        Assert.Equal(5, w.UiSounds("CLICK"));
+    [Fact]
+    public void The_leaderboard_button_opens_the_leaderboard_screen_with_a_click()
+    {
+        // The screen is the local game services' own, as the desktop has them.
+        var w = PanelWorld.Start(new HeadlessGameOptions { LocalGameServices = true });
+        int blurPlace = w.Panels.Blur.SiblingIndex;
+
+        w.Click(MainPanelBuilder.LeaderboardPath);
+
+        Assert.True(w.Panels.Leaderboard.Node.ActiveSelf);
+        Assert.Equal(1, w.UiSounds("CLICK"));
+        Assert.Equal(blurPlace + 1, w.Panels.Blur.SiblingIndex);
     }
 
     [Theory]
-    [InlineData(MainPanelBuilder.LeaderboardPath)]
     [InlineData(MainPanelBuilder.BackgroundsPath)]
     [InlineData(MainPanelBuilder.BallsPath)]
     [InlineData(MainPanelBuilder.GachaPath)]

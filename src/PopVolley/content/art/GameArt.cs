@@ -100,6 +100,14 @@ public sealed class GameArt
     public Sprite GachaMachine { get; private set; } = null!;
     /// <summary>The machine's lever; centre it on (180, 330) of the machine picture (its knob plate).</summary>
     public Sprite GachaLever { get; private set; } = null!;
+    /// <summary>A white point of a line chart with a soft shadow, to be tinted.</summary>
+    public Sprite ChartDot { get; private set; } = null!;
+    /// <summary>The gold star that marks a best score.</summary>
+    public Sprite BestStar { get; private set; } = null!;
+    /// <summary>Nine-slice rounded row of a list, white, to be tinted.</summary>
+    public Sprite ListRow { get; private set; } = null!;
+    /// <summary>Nine-slice pale candy button, for choices not taken (unselected tabs).</summary>
+    public Sprite ButtonFramePale { get; private set; } = null!;
 
     private GameArt() { }
 
@@ -212,6 +220,10 @@ public sealed class GameArt
             () => Badge = UiArt.Badge(),
             () => GachaMachine = GachaArt.Machine(),
             () => GachaLever = GachaArt.Lever(),
+            () => ChartDot = UiArt.ChartDot(),
+            () => BestStar = UiArt.BestStar(),
+            () => ListRow = UiArt.ListRow(),
+            () => ButtonFramePale = UiArt.ButtonFrame("ButtonFramePale", "#DCE3F2"),
         ]);
         return jobs;
     }
@@ -297,6 +309,10 @@ public sealed class GameArt
         yield return ("UI.Badge", Badge);
         yield return ("UI.GachaMachine", GachaMachine);
         yield return ("UI.GachaLever", GachaLever);
+        yield return ("UI.ChartDot", ChartDot);
+        yield return ("UI.BestStar", BestStar);
+        yield return ("UI.ListRow", ListRow);
+        yield return ("UI.ButtonFramePale", ButtonFramePale);
     }
 
     /// <summary>Hands every catalogue array to the image manager; the arrays are the art's own, shared.</summary>

@@ -361,4 +361,31 @@ internal static class UiArt
         using var dot = Ink.Fill(ink);
         c.DrawCircle(44, 42, 3.5f, dot);
     }
+
+    public static Sprite ChartDot() => ArtSurface.Draw("ChartDot", 24, 24, 3f, c =>
+    {
+        using (var shadow = Ink.Blurred(Ink.Alpha(Navy, 0.3f), 1.2f)) c.DrawCircle(12, 13.5f, 8.5f, shadow);
+        using (var rim = Ink.Fill(SKColors.White)) c.DrawCircle(12, 12, 9, rim);
+        using var face = Ink.Shaded(Ink.Radial(10, 9, 9, [SKColors.White, Ink.Hex("#E4E9F4")]));
+        c.DrawCircle(12, 12, 6.5f, face);
+    });
+
+    public static Sprite BestStar() => ArtSurface.Draw("BestStar", 48, 48, 3f, c =>
+    {
+        using (SKPath shadow = Ink.Star(24, 26.5f, 21, 9.5f))
+        using (var soft = Ink.Blurred(Ink.Alpha(Navy, 0.35f), 1.5f))
+            c.DrawPath(shadow, soft);
+        using SKPath star = Ink.Star(24, 24, 21, 9.5f);
+        using (var rim = Ink.Stroke(SKColors.White, 4f)) c.DrawPath(star, rim);
+        using (var face = Ink.Shaded(Ink.Radial(20, 16, 24, [Ink.Hex("#FFF3A0"), Ink.Hex("#FFD23F"), Ink.Hex("#F0A000")], [0f, 0.5f, 1f])))
+            c.DrawPath(star, face);
+    });
+
+    public static Sprite ListRow() => ArtSurface.Draw("ListRow", 120, 48, Density, c =>
+    {
+        var r = new SKRect(2, 2, 118, 46);
+        using (var fill = Ink.Fill(SKColors.White)) c.DrawRoundRect(r, 16, 16, fill);
+        using var edge = Ink.Stroke(Ink.Hex("#D9E1F2"), 2f);
+        c.DrawRoundRect(new SKRect(3, 3, 117, 45), 15, 15, edge);
+    }, border: new Vector4(20, 20, 20, 20));
 }

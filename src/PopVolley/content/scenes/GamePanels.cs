@@ -7,6 +7,7 @@ public sealed record GamePanels(
     Node Blur,
     CUIMainPanel Main,
     CUIOptionPanel Option,
+    CUILeaderboardPanel Leaderboard,
     CUIResultPanel Result,
     CUIMessagePanel Message,
     CUIQuitPanel Quit);

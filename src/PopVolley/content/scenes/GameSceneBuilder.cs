@@ -53,6 +53,7 @@ public static class GameSceneBuilder
         CUIMainPanel main = MainPanelBuilder.Build(canvasNode, ps);
         main.Node.SetActive(true);
         CUIOptionPanel option = OptionPanelBuilder.Build(canvasNode, ps);
+        CUILeaderboardPanel leaderboard = LeaderboardPanelBuilder.Build(canvasNode, ps);
         CUIResultPanel result = ResultPanelBuilder.Build(canvasNode, ps);
         CUIMessagePanel message = MessagePanelBuilder.Build(canvasNode, ps);
         CUIQuitPanel quit = QuitPanelBuilder.Build(canvasNode, ps);
@@ -72,7 +73,7 @@ public static class GameSceneBuilder
             _pUIMainPanel = main,
         });
         CUIManager ui = managers.CreateChild("UIManager").Add(new CUIManager { _objUIBlurPanel = blur });
-        managers.CreateChild("SDKManager").Add(new CSDKManager());
+        managers.CreateChild("SDKManager").Add(new CSDKManager { _strLeaderboardId = GameServicesSettings.LeaderboardId });
         managers.CreateChild("CameraAndUIReSize").Add(new CameraAndUIReSize
         {
             _canvasScalerMain = scaler,
@@ -91,8 +92,9 @@ public static class GameSceneBuilder
         main._pUIOptionPanel = option;
         main._pUIMessagePanel = message;
         result._pUIMainPanel = main;
+        scene.SetPart<ILeaderboardScreen>(leaderboard);
 
-        var panels = new GamePanels(ui, hud, blur, main, option, result, message, quit);
+        var panels = new GamePanels(ui, hud, blur, main, option, leaderboard, result, message, quit);
         return new GameScene(field, camera, mainCanvas, scaler, pixelCanvas, background, covers, panels);
     }
 

@@ -2,7 +2,7 @@ namespace PopVolley.Content;
 
 /// <summary>
 /// The game scene on a headless host, for tests, benchmarks and scripted players: the same layout as the game
-/// (camera, canvases, managers, panels and the field; the quick-play area put away), dressed as <see cref="HeadlessGameOptions"/> says, loaded
+/// (camera, canvases, managers, panels and the field), dressed as <see cref="HeadlessGameOptions"/> says, loaded
 /// and one frame run so every start-up step is done. The managers are scene singletons held in statics, so
 /// one world is used at a time; making a new one retires the statics of the last.
 /// </summary>
@@ -14,6 +14,9 @@ internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost hea
     public HeadlessHost Headless { get; } = headless;
     public GameScene Scene { get; } = scene;
     public RecordingVibrationOutput Vibrations { get; } = vibrations;
+    public RecordingGameServices GameServices => Headless.GameServices;
+    /// <summary>The local services behind the recorder, when the options asked for them.</summary>
+    public LocalGameServices? LocalServices => GameServices.Inner as LocalGameServices;
 
     public FieldScene Field => Scene.Field;
     public CGameManager Game => Field.Controller;
@@ -28,12 +31,14 @@ internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost hea
 
         var headless = new HeadlessHost(new GameHostOptions
         {
-            DataPath = Path.Combine(Path.GetTempPath(), "popvolley-headless-" + Guid.NewGuid().ToString("N")),
+            DataPath = options.DataPath ?? Path.Combine(Path.GetTempPath(), "popvolley-headless-" + Guid.NewGuid().ToString("N")),
             Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
             Seed = options.Seed,
             // Null leaves the host's recording output in place.
             AudioBackend = options.DiscardSounds ? new NullAudioBackend() : null,
+            GameServices = options.LocalGameServices ? Online.LocalGameServices.For : null,
         }, options.FrameTime);
+        headless.GameServices.SignInSucceeds = options.SignInSucceeds;
         headless.SetScreenSize(options.Width, options.Height);
         var vibrations = new RecordingVibrationOutput();
         headless.Host.SetService<IVibrationOutput>(vibrations);

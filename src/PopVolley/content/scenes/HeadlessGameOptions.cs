@@ -35,6 +35,15 @@ internal sealed record HeadlessGameOptions
     /// <summary>Every animator the scene holds once loaded throws when asked for a parameter its controller lacks, from the first frame on.</summary>
     public bool StrictAnimators { get; init; }
 
+    /// <summary>The data folder; a fresh temporary one when null. Two worlds on one folder are two launches of the game.</summary>
+    public string? DataPath { get; init; }
+
+    /// <summary>The local game services (SQLite under the data folder) behind the recorder, as the desktop has them; otherwise the recorder answers alone.</summary>
+    public bool LocalGameServices { get; init; }
+
+    /// <summary>What the recorder answers to a sign-in when it answers alone.</summary>
+    public bool SignInSucceeds { get; init; } = true;
+
     /// <summary>The steering mode in the options record; the saved one when null.</summary>
     public CGameManager.MOVE_TYPE? MoveType { get; init; }
 }

@@ -42,7 +42,11 @@ public sealed record PanelSprites(
     Sprite HyperBarBack,
     Sprite HyperBarFill,
     Sprite Badge,
-    Sprite WhitePixel)
+    Sprite WhitePixel,
+    Sprite ChartDot,
+    Sprite BestStar,
+    Sprite ListRow,
+    Sprite ButtonPale)
 {
     public static PanelSprites From(GameArt art) => new(
         art.Title, art.Coin, art.TapHint, art.NewMarker, art.Pill, art.PanelFrame,
@@ -53,7 +57,8 @@ public sealed record PanelSprites(
         art.GlyphHome, art.GlyphResume,
         art.SliderTrack, art.SliderFill, art.SliderHandle, art.ToggleTrackOn, art.ToggleTrackOff, art.ToggleKnob,
         art.HyperBarBack, art.HyperBarFill, art.Badge,
-        art.WhitePixel);
+        art.WhitePixel,
+        art.ChartDot, art.BestStar, art.ListRow, art.ButtonFramePale);
 
     public static PanelSprites Placeholder()
     {
@@ -68,6 +73,7 @@ public sealed record PanelSprites(
             P("GlyphHome", 48), P("GlyphResume", 48),
             P("SliderTrack", 120), P("SliderFill", 120), P("SliderHandle", 48), P("ToggleTrackOn", 100), P("ToggleTrackOff", 100), P("ToggleKnob", 50),
             P("HyperBarBack", 280), P("HyperBarFill", 280), P("Badge", 280),
-            P("WhitePixel", 4));
+            P("WhitePixel", 4),
+            P("ChartDot", 24), P("BestStar", 48), P("ListRow", 120), P("ButtonPale", 120));
     }
 }
