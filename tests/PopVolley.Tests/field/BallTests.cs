@@ -1,3 +1,4 @@
+using PopVolley.Data;
 using PopVolley.Field;
 using PopVolley.Game;
 
@@ -224,5 +225,33 @@ public sealed class BallTests
         Assert.Equal(CItem.ITEM_TYPE.POWER, item._etype);
         Assert.Equal(new Vector3(-3.2f, 1f, 0f), item.Node.Position);
         Assert.Same(w.Game.TrParentItems, item.Node.Parent);
+    }
+
+    [Fact]
+    public void The_touch_that_ends_the_game_freezes_the_rest_of_its_physics_step()
+    {
+        FieldWorld w = FieldWorld.Start(harmless: false);
+        w.Game._fBulletPower = 100f;
+        w.Game._iMaxRespawnPower = 1000;
+        Vector3 body = w.Character._trBody.Position;
+        CBall ball = w.BallAt(body + new Vector3(0f, 0.5f, 0f), CBall.PROGRESS.BOUNCE_UP, grade: 2, baseHealth: 1f);
+        CBullet[] bullets = [w.Bullet(ball.TR.Position), w.Bullet(ball.TR.Position)];
+        CItem item = w.Item(CItem.ITEM_TYPE.POWER, body);
+        float power = w.Game._fBulletPowerLevel;
+        // The character's pairs are reported first in a step, its ball before its item; the bullets' pairs after.
+        int character = w.Character.Node.GetRequiredComponent<Collider2D>().Id;
+        Assert.True(character < ball._collider.Id && ball._collider.Id < item.Node.GetRequiredComponent<Collider2D>().Id);
+
+        w.Step(3);
+
+        Assert.Equal(CGameManager.GAME_STATE.GAMEOVER, w.Game.GameState);
+        Assert.Equal((0u, 3f, true), (w.Game._iScore, ball._fHealthPoint, ball._bIsInit));
+        Assert.Equal([ball], w.LiveBalls);
+        Assert.All(bullets, b => Assert.True(b.Node.ActiveSelf));
+        Assert.Equal(2, w.Game._listBulletStack.Count);
+        Assert.Equal([item], w.Game._listItemStack);
+        Assert.Equal(power, w.Game._fBulletPowerLevel);
+        Assert.Equal(0u, CDataManager._pInstance!.BlastCount);
+        Assert.Equal((0, 0, 0, 1), (w.Played("Hit0"), w.Played("Burst0"), w.Played("ITEM"), w.Played("DEATH")));
     }
 }
