@@ -69,7 +69,13 @@ public sealed class RaylibHost : IDisposable
         _renderer = new RaylibRenderer();
         GameHost game = CreateGame();
         RenderTestPicture? picture = _options.RenderTest ? new RenderTestPicture() : null;
-        RunLoop(game, picture, _options.RenderTest ? new RenderTestSound() : null);
+        using (var signals = new QuitSignals())
+        {
+            RunLoop(game, picture, _options.RenderTest ? new RenderTestSound() : null, signals);
+            if (signals.Raised) Console.WriteLine($"[info] {signals.Signal} asked the game to stop; closing as a closed window does.");
+        }
+        // However the loop ended (window closed, Quit, a signal, the last frame asked for), the game hears it before the process ends.
+        game.Quit();
         if (_options.ScreenshotAt is int[] at)
         {
             if (_screenshotsWritten == at.Length) return 0;
@@ -170,12 +176,12 @@ public sealed class RaylibHost : IDisposable
         else Console.WriteLine($"[info] {line.Text}");
     }
 
-    private void RunLoop(GameHost game, RenderTestPicture? picture, RenderTestSound? sound)
+    private void RunLoop(GameHost game, RenderTestPicture? picture, RenderTestSound? sound, QuitSignals signals)
     {
         long previous = _clock.ElapsedTicks;
         int frame = 0;
         int? end = _options.Frames ?? _options.ScreenshotAt?[^1];
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !signals.Raised)
         {
             long now = _clock.ElapsedTicks;
             float dt = _options.FixedStep ? FixedFrame : (float)((now - previous) / (double)Stopwatch.Frequency);

@@ -69,6 +69,9 @@ public sealed class HeadlessHost
 
     public void PressBack() => Host.Input.PressBack();
 
+    /// <summary>As if the player closed the window between two frames: the host quits, and the components hear it.</summary>
+    public void Close() => Host.Quit();
+
     /// <summary>As if the window lost focus before the next frame.</summary>
     public void RequestPause() => Host.Input.RequestPause();
 

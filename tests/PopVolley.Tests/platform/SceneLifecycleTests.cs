@@ -115,4 +115,37 @@ public class SceneLifecycleTests
         Assert.Contains("One.OnDisable", journal);
         Assert.Equal("Two.Awake", journal[journal.IndexOf("One.OnDisable") + 1]);
     }
+
+    [Fact]
+    public void Quitting_is_heard_once_by_every_running_component_when_the_frame_it_was_asked_in_ends()
+    {
+        var journal = new List<string>();
+        var host = EngineFixture.Start(s =>
+        {
+            s.CreateNode("A").Add(new Probe { Journal = journal, Label = "A", OnStart = () => { s.Host.Quit(); journal.Add("asked"); } });
+            Node asleep = s.CreateNode("Asleep");
+            asleep.Add(new Probe { Journal = journal, Label = "Asleep" });
+            asleep.SetActive(false);
+            s.CreateNode("Off").Add(new Probe { Journal = journal, Label = "Off" }).Enabled = false;
+            s.CreateNode("B").Add(new Probe { Journal = journal, Label = "B" });
+        });
+        host.Step();
+        host.Close();
+        host.Step();
+
+        Assert.Equal(["A.Start", "asked", "B.Start", "A.Quit", "B.Quit"], journal.Where(e => !e.EndsWith(".Awake") && !e.EndsWith(".OnEnable")));
+        Assert.True(host.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void A_window_closed_between_frames_is_heard_at_once()
+    {
+        var journal = new List<string>();
+        var host = EngineFixture.Start(s => s.CreateNode("A").Add(new Probe { Journal = journal, Label = "A" }));
+        host.Step();
+
+        host.Close();
+
+        Assert.Equal("A.Quit", journal[^1]);
+    }
 }
