@@ -16,24 +16,25 @@ public sealed partial class CDataManager
     }
 
     /// <summary>
-    /// Reads the record of <paramref name="type"/> from its file; a missing or damaged file is replaced by the
-    /// first-save record. Values outside what the game can use are repaired in memory.
+    /// Reads the record of <paramref name="type"/> from its file; a missing file, or one that is no record at all, is
+    /// replaced by the first-save record, and fields that cannot be read take their first-save values. Values
+    /// outside what the game can use are repaired in memory.
     /// </summary>
     public void DoLoad(SAVE_TYPE type)
     {
         switch (type)
         {
             case SAVE_TYPE.OPTION:
-                _infoOption = LoadRecord(type, SaveJsonContext.Default.OptionInfo, MakeFirstSaveOption, () => _infoOption);
+                _infoOption = LoadRecord(type, SaveJsonContext.Default.OptionInfo, NewOption, MakeFirstSaveOption, () => _infoOption);
                 RepairOption(_infoOption);
                 ApplyOptionVolumes();
                 break;
             case SAVE_TYPE.COLLECTION:
-                _infoCollection = LoadRecord(type, SaveJsonContext.Default.CollectionInfo, MakeFirstSaveCollection, () => _infoCollection);
+                _infoCollection = LoadRecord(type, SaveJsonContext.Default.CollectionInfo, NewCollection, MakeFirstSaveCollection, () => _infoCollection);
                 FitCollectionToCatalogue(_infoCollection);
                 break;
             case SAVE_TYPE.PLAYER:
-                _infoPlayer = LoadRecord(type, SaveJsonContext.Default.PlayerInfo, MakeFirstSavePlayer, () => _infoPlayer);
+                _infoPlayer = LoadRecord(type, SaveJsonContext.Default.PlayerInfo, NewPlayer, MakeFirstSavePlayer, () => _infoPlayer);
                 RepairPlayer(_infoPlayer);
                 break;
         }
@@ -43,68 +44,74 @@ public sealed partial class CDataManager
     /// The record as read back from its file. When even the freshly written first save cannot be read (a disk
     /// that refuses writes), the first-save record in memory is used for this session.
     /// </summary>
-    private T LoadRecord<T>(SAVE_TYPE type, JsonTypeInfo<T> typeInfo, Action makeFirstSave, Func<T> held) where T : class
+    private T LoadRecord<T>(SAVE_TYPE type, JsonTypeInfo<T> typeInfo, Func<T> firstSave, Action makeFirstSave, Func<T> held) where T : class
     {
         Store.RemoveStaleTemp(type);
         if (!Store.Exists(type)) makeFirstSave();
-        SaveReadStatus status = Store.Read(type, typeInfo, out T? record);
+        SaveReadStatus status = Store.Read(type, typeInfo, out T? record, firstSave());
         if (status == SaveReadStatus.Damaged)
         {
             makeFirstSave();
             status = Store.Read(type, typeInfo, out record);
         }
-        return status == SaveReadStatus.Loaded && record != null ? record : held();
+        return status is SaveReadStatus.Loaded or SaveReadStatus.Repaired && record != null ? record : held();
     }
 
     private void MakeFirstSaveOption()
     {
-        _infoOption = new OptionInfo
-        {
-            _fFxSoundVolume = 1f,
-            _fBGMVolume = 1f,
-            _bVibrate = true,
-            _eCharacterMoveType = CGameManager.MOVE_TYPE.FOLLOW,
-        };
+        _infoOption = NewOption();
         DoSave(SAVE_TYPE.OPTION);
     }
 
     private void MakeFirstSaveCollection()
     {
-        _infoCollection = new CollectionInfo
-        {
-            _iTotalBGCount = _iTotalBGCount,
-            _bIsBGCollecting = FirstCollected(_iTotalBGCount),
-            _listFreshBGIndex = [],
-            _iSelectedBG = 0,
-            _iTotalBallCount = _iTotalBallCount,
-            _bIsBallCollecting = FirstCollected(_iTotalBallCount),
-            _listFreshBallIndex = [],
-            _iSelectedBall = 0,
-            _iGachaMultiple = 0,
-            _iTotalCharacterCount = _iTotalCharacterCount,
-            _bIsCharacterCollecting = FirstCollected(_iTotalCharacterCount),
-            _listFreshCharacterIndex = [],
-            _iSelectedCharacter = 0,
-        };
+        _infoCollection = NewCollection();
         DoSave(SAVE_TYPE.COLLECTION);
     }
 
     /// <summary>The last connection is put a day back so that the first start-up counts as a new day.</summary>
     private void MakeFirstSavePlayer()
     {
-        _infoPlayer = new PlayerInfo
-        {
-            _iSelectedCharacter = 0,
-            _iBestSocre = 0,
-            _iEarnGold = 0,
-            _iGold = 0,
-            _iConnectionDateCount = 0,
-            _iPlayGameCount = 0,
-            _iBlastBallCount = 0,
-            _timeLastConnect = Host.Clock.Now.AddDays(-1),
-        };
+        _infoPlayer = NewPlayer();
         DoSave(SAVE_TYPE.PLAYER);
     }
+
+    private static OptionInfo NewOption() => new()
+    {
+        _fFxSoundVolume = 1f,
+        _fBGMVolume = 1f,
+        _bVibrate = true,
+        _eCharacterMoveType = CGameManager.MOVE_TYPE.FOLLOW,
+    };
+
+    private CollectionInfo NewCollection() => new()
+    {
+        _iTotalBGCount = _iTotalBGCount,
+        _bIsBGCollecting = FirstCollected(_iTotalBGCount),
+        _listFreshBGIndex = [],
+        _iSelectedBG = 0,
+        _iTotalBallCount = _iTotalBallCount,
+        _bIsBallCollecting = FirstCollected(_iTotalBallCount),
+        _listFreshBallIndex = [],
+        _iSelectedBall = 0,
+        _iGachaMultiple = 0,
+        _iTotalCharacterCount = _iTotalCharacterCount,
+        _bIsCharacterCollecting = FirstCollected(_iTotalCharacterCount),
+        _listFreshCharacterIndex = [],
+        _iSelectedCharacter = 0,
+    };
+
+    private PlayerInfo NewPlayer() => new()
+    {
+        _iSelectedCharacter = 0,
+        _iBestSocre = 0,
+        _iEarnGold = 0,
+        _iGold = 0,
+        _iConnectionDateCount = 0,
+        _iPlayGameCount = 0,
+        _iBlastBallCount = 0,
+        _timeLastConnect = Host.Clock.Now.AddDays(-1),
+    };
 
     private static bool[] FirstCollected(int count)
     {
