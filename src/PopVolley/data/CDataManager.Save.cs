@@ -4,15 +4,38 @@ namespace PopVolley.Data;
 
 public sealed partial class CDataManager
 {
+    /// <summary>The words shown to the player when progress cannot be written; the reason follows.</summary>
+    public const string SaveProblemText = "Progress can't be saved: ";
+
+    /// <summary>
+    /// What the player is told about the first save of this session that could not be written
+    /// ("Progress can't be saved: …"); null while every save has reached the disk.
+    /// </summary>
+    public string? SaveProblem { get; private set; }
+
+    /// <summary>Raised once a session, with <see cref="SaveProblem"/>, when a save first cannot be written.</summary>
+    public event Action<string>? SaveProblemFound;
+
     /// <summary>Writes the held record of <paramref name="type"/> over its file.</summary>
     public void DoSave(SAVE_TYPE type)
     {
-        switch (type)
+        bool written = type switch
         {
-            case SAVE_TYPE.OPTION: Store.Write(type, _infoOption, SaveJsonContext.Default.OptionInfo); break;
-            case SAVE_TYPE.COLLECTION: Store.Write(type, _infoCollection, SaveJsonContext.Default.CollectionInfo); break;
-            case SAVE_TYPE.PLAYER: Store.Write(type, _infoPlayer, SaveJsonContext.Default.PlayerInfo); break;
-        }
+            SAVE_TYPE.OPTION => Store.Write(type, _infoOption, SaveJsonContext.Default.OptionInfo),
+            SAVE_TYPE.COLLECTION => Store.Write(type, _infoCollection, SaveJsonContext.Default.CollectionInfo),
+            SAVE_TYPE.PLAYER => Store.Write(type, _infoPlayer, SaveJsonContext.Default.PlayerInfo),
+            _ => true,
+        };
+        if (!written) TellSaveProblem();
+    }
+
+    // Every later save of the session fails the same way as a rule; telling the player once is enough.
+    private void TellSaveProblem()
+    {
+        if (SaveProblem != null) return;
+        SaveProblem = SaveProblemText + Store.LastWriteProblem + ".";
+        Host.Log.Error(SaveProblem);
+        SaveProblemFound?.Invoke(SaveProblem);
     }
 
     /// <summary>

@@ -63,7 +63,7 @@ public sealed class SaveFileStore(string persistentDataPath, IClock clock, Debug
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             LastWriteProblem = WriteProblem(tmp, e);
-            string kept = File.Exists(path) ? "the file keeps the record saved before" : "no earlier record of it is on disk";
+            string kept = File.Exists(path) ? "the file on disk is left as it was" : "nothing of it is on disk";
             log?.Error($"Could not save {FileName(type)}: {LastWriteProblem}; {kept}.");
             TryDelete(tmp);
             return false;
@@ -73,7 +73,8 @@ public sealed class SaveFileStore(string persistentDataPath, IClock clock, Debug
     /// <summary>What stopped a write, said of the place it happened rather than in the system's words.</summary>
     private string WriteProblem(string tmp, Exception e)
     {
-        if (File.Exists(FolderPath)) return $"{FolderPath} is a file, not a folder";
+        for (string? folder = FolderPath; !string.IsNullOrEmpty(folder); folder = System.IO.Path.GetDirectoryName(folder))
+            if (File.Exists(folder)) return $"{folder} is a file, not a folder";
         if (Directory.Exists(tmp)) return $"{System.IO.Path.GetFileName(tmp)}, where a new record is written first, is a folder";
         if (e is UnauthorizedAccessException) return $"{FolderPath} may not be written to";
         return e.Message;
