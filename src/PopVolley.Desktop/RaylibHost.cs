@@ -99,7 +99,7 @@ public sealed class RaylibHost : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        WindowSize start = _options.Window ?? new WindowSize(540, 960);
+        WindowSize start = (_options.Window ?? new WindowSize(540, 960)).FitWithin(WindowSize.OpenLimit);
         Raylib.InitWindow(start.Width, start.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -112,8 +112,20 @@ public sealed class RaylibHost : IDisposable
         // A scripted fixed-step run needs no pacing: its frames are the same however fast they come.
         bool scripted = _options.FixedStep && (_options.Frames != null || _options.ScreenshotAt != null);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
-        if (_options.Window == null) FitToMonitor();
+        if (_options.Window is WindowSize asked) FitAskedToMonitor(asked, start);
+        else FitToMonitor();
         return true;
+    }
+
+    /// <summary>A --window larger than the monitor is brought down to the largest window of its shape that fits, and the player told.</summary>
+    private static void FitAskedToMonitor(WindowSize asked, WindowSize opened)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var display = new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        WindowSize fitted = display.Width > 0 && display.Height > 0 ? asked.FitWithin(display) : opened;
+        if (fitted == asked) return;
+        Console.WriteLine($"[info] --window {asked} is larger than the display ({display}); the window is {fitted}.");
+        if (fitted != opened) Raylib.SetWindowSize(fitted.Width, fitted.Height);
     }
 
     /// <summary>A 9:16 window most of the monitor's height tall, centred on it.</summary>
