@@ -12,7 +12,7 @@ public sealed class QuitTests
     [InlineData(Way.QuitDuringAFrame)]
     public void Quitting_on_the_result_screen_pays_the_games_gold_once_and_saves_it(Way way)
     {
-        GameWorld w = GameWorld.Start(harmless: true);
+        using GameWorld w = GameWorld.Start(harmless: true);
         w.Data.Gold = 100;
         w.StartGame();
         w.Game._iScore = 150;
@@ -36,7 +36,7 @@ public sealed class QuitTests
     [Fact]
     public void Quitting_after_the_gold_was_collected_or_during_a_game_pays_nothing()
     {
-        GameWorld w = GameWorld.Start(harmless: true);
+        using GameWorld w = GameWorld.Start(harmless: true);
         w.StartGame();
         w.Game._iScore = 150;
         w.Game.GameOver();

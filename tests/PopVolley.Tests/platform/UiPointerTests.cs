@@ -9,7 +9,7 @@ public class UiPointerTests
     public void Sibling_order_sets_both_draw_order_and_which_element_takes_the_click()
     {
         var clicks = new List<string>();
-        HeadlessHost host = EngineFixture.Start(s =>
+        using HeadlessHost host = EngineFixture.Start(s =>
         {
             Node canvas = UiFixture.Canvas(s);
             UiFixture.ButtonBox(canvas, "Red", new Vector2(200, 200), clicks, color: Red);
@@ -33,7 +33,7 @@ public class UiPointerTests
     public void A_click_goes_to_the_topmost_hit_testable_element(bool topTakesHits, bool topInteractable, string expected)
     {
         var clicks = new List<string>();
-        HeadlessHost host = EngineFixture.Start(s =>
+        using HeadlessHost host = EngineFixture.Start(s =>
         {
             Node canvas = UiFixture.Canvas(s);
             UiFixture.ButtonBox(canvas, "Bottom", new Vector2(300, 300), clicks);
@@ -51,7 +51,7 @@ public class UiPointerTests
     public void A_mask_hides_hits_on_the_part_of_a_child_outside_it()
     {
         var clicks = new List<string>();
-        HeadlessHost host = EngineFixture.Start(s =>
+        using HeadlessHost host = EngineFixture.Start(s =>
         {
             Node canvas = UiFixture.Canvas(s);
             Node view = UiFixture.Box(canvas, "View", new Vector2(200, 200)).Node;
@@ -73,7 +73,7 @@ public class UiPointerTests
         Slider? slider = null;
         RectTransform? fill = null;
         var changes = new List<float>();
-        HeadlessHost host = EngineFixture.Start(s =>
+        using HeadlessHost host = EngineFixture.Start(s =>
         {
             Node canvas = UiFixture.Canvas(s);
             Node node = UiFixture.Box(canvas, "Slider", new Vector2(400, 40)).Node;

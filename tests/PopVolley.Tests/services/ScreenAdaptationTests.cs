@@ -4,12 +4,16 @@ using PopVolley.Services;
 namespace PopVolley.Tests.Services;
 
 [Collection("Singleton scenes")]
-public class ScreenAdaptationTests
+public sealed class ScreenAdaptationTests : IDisposable
 {
-    private static (HeadlessHost Host, GameScene Scene) Start(int width, int height)
+    private HeadlessHost? _host;
+
+    public void Dispose() => _host?.Dispose();
+
+    private (HeadlessHost Host, GameScene Scene) Start(int width, int height)
     {
         GameSingletons.Reset();
-        var host = new HeadlessHost();
+        var host = _host = new HeadlessHost();
         host.SetScreenSize(width, height);
         GameScenes.Register(host.Host);
         host.LoadScene(GameScenes.Game);

@@ -7,16 +7,30 @@ namespace PopVolley.Tests.Content.Autoplay;
 
 /// <summary>The scripted players on the real game scene, splash first, as the desktop's --autoplay runs them.</summary>
 [Collection(SingletonScenes.Name)]
-public sealed class AutoplayDriverTests
+public sealed class AutoplayDriverTests : IDisposable
 {
     private const float Frame = 1f / 60f;
+
+    private readonly List<Run> _runs = [];
+
+    public void Dispose()
+    {
+        foreach (Run run in _runs) run.Headless.Dispose();
+    }
+
+    private Run Start(int seed, Autoplayer player)
+    {
+        var run = new Run(seed, player);
+        _runs.Add(run);
+        return run;
+    }
 
     private sealed class Run
     {
         public Run(int seed, Autoplayer player)
         {
             GameSingletons.Reset();
-            Headless = new HeadlessHost(new GameHostOptions { Seed = seed, AudioBackend = new NullAudioBackend() }, Frame);
+            Headless = new HeadlessHost(HeadlessHost.ScratchOptions() with { Seed = seed, AudioBackend = new NullAudioBackend() }, Frame);
             Headless.SetScreenSize(540, 960);
             GameScenes.Register(Headless.Host, new GameSceneOptions { PlayAtOnce = true });
             Headless.LoadScene(GameScenes.Splash);
@@ -42,7 +56,7 @@ public sealed class AutoplayDriverTests
     [Fact]
     public void The_player_fires_and_steers_through_the_pointer_and_starts_the_next_game_after_a_game_over()
     {
-        var run = new Run(7, new GoodPlayer(7));
+        var run = Start(7, new GoodPlayer(7));
         run.Step(150);
         float least = float.MaxValue, most = float.MinValue;
         for (int i = 0; i < 600; i++)
@@ -76,9 +90,9 @@ public sealed class AutoplayDriverTests
     [Fact]
     public void A_seeded_run_repeats_frame_for_frame()
     {
-        static List<(float, uint, int)> Play()
+        List<(float, uint, int)> Play()
         {
-            var run = new Run(3, new NewPlayer(3));
+            var run = Start(3, new NewPlayer(3));
             var frames = new List<(float, uint, int)>();
             for (int i = 0; i < 1500; i++)
             {

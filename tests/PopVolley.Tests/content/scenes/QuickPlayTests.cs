@@ -13,7 +13,7 @@ public sealed class QuickPlayTests
     public void The_next_game_starts_with_the_result_panel_and_the_blur_put_away()
     {
         GameSingletons.Reset();
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         GameScenes.Register(host.Host, new GameSceneOptions { PlayAtOnce = true });
         host.LoadScene(GameScenes.Splash);
         host.RunFor(2.5f);
@@ -39,14 +39,14 @@ public sealed class QuickPlayTests
     public void Playing_at_once_starts_the_first_game_with_the_saved_ball_design()
     {
         GameSingletons.Reset();
-        var first = new HeadlessHost();
+        using var first = new HeadlessHost();
         GameScenes.Register(first.Host);
         first.LoadScene(GameScenes.Game);
         first.Step();
         Assert.True(CDataManager._pInstance!.SelectBallChange(3));
 
         GameSingletons.Reset();
-        var host = new HeadlessHost(first.Options);
+        using var host = new HeadlessHost(first.Options);
         GameScenes.Register(host.Host, new GameSceneOptions { PlayAtOnce = true });
         host.LoadScene(GameScenes.Game);
         host.Step();
