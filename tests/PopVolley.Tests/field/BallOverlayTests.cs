@@ -82,4 +82,40 @@ public sealed class BallOverlayTests
         w.RunFor(0.3f);
         Assert.Equal((1f, 0f), (root.LocalScale.X, flash.Color.A));
     }
+
+    // Balls already on the field when the window changed kept their old pixel size: half or double the collider.
+    [Theory]
+    [InlineData(540, 960, 1080, 1920, false)]
+    [InlineData(1080, 1920, 540, 960, false)]
+    [InlineData(540, 960, 400, 1600, false)]
+    [InlineData(720, 1280, 1200, 700, true)]
+    public void Overlays_on_the_field_follow_a_change_of_screen_size(int width, int height, int newWidth, int newHeight, bool paused)
+    {
+        using FieldWorld w = FieldWorld.Start(width, height);
+        CBall[] balls =
+        [
+            w.BallAt(new Vector3(-1.3f, 1.7f, 0f), CBall.PROGRESS.BOUNCE_UP, grade: 0),
+            w.BallAt(new Vector3(2f, -2f, 0f), CBall.PROGRESS.BOUNCE_DOWN, grade: 2),
+        ];
+        w.Step(3);
+        if (paused) w.Game.SetPause(true);
+
+        w.Headless.SetScreenSize(newWidth, newHeight);
+        w.Step(2);
+
+        foreach (CBall ball in balls)
+        {
+            Vector3 screen = w.Camera.WorldToScreenPoint(ball.TR.Position);
+            Vector3 overlay = ball._rtBall!.Node.Position;
+            Assert.Equal((screen.X, screen.Y), (overlay.X, overlay.Y), new Near(0.5f));
+            float diameter = ball._collider.WorldRadius * 2f * w.Camera.PixelsPerUnit;
+            Assert.Equal(diameter, ball._rtBall.Size.X * ball._rtBall.Node.LossyScale.X, 2);
+        }
+    }
+
+    private sealed class Near(float tolerance) : IEqualityComparer<(float, float)>
+    {
+        public bool Equals((float, float) a, (float, float) b) => MathF.Abs(a.Item1 - b.Item1) <= tolerance && MathF.Abs(a.Item2 - b.Item2) <= tolerance;
+        public int GetHashCode((float, float) p) => 0;
+    }
 }
