@@ -32,6 +32,7 @@ public sealed class RaylibHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private ShakeVibrationOutput? _shake;
     private AutoplayDriver? _autoplay;
+    private DesktopInput? _input;
     /// <summary>Frames stepped so far; under --fixed-step the screen shake runs on them, so a shot of a frame is the same every run.</summary>
     private int _framesStepped;
 
@@ -66,6 +67,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (!OpenWindow()) return 1;
         OpenAudio();
+        _input = new DesktopInput();
         _renderer = new RaylibRenderer();
         GameHost game = CreateGame();
         RenderTestPicture? picture = _options.RenderTest ? new RenderTestPicture() : null;
@@ -212,7 +214,7 @@ public sealed class RaylibHost : IDisposable
             frame++;
             bool last = game.QuitRequested || end is int n && frame >= n;
             string? asked = ScreenshotPathAt(frame, last);
-            DrawFrame(null, asked ?? (Raylib.IsKeyPressed(KeyboardKey.F12) ? PlayerScreenshotPath() : null), counted: asked != null);
+            DrawFrame(null, asked ?? (_input!.KeyWentDown(KeyboardKey.F12) ? PlayerScreenshotPath() : null), counted: asked != null);
             if (last) break;
         }
     }
@@ -237,21 +239,23 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>The left button is the one finger (unless a scripted player has it); the engine's screen origin is the bottom-left of the framebuffer.</summary>
-    private static void FeedInput(GameHost game, bool useMouse)
+    private void FeedInput(GameHost game, bool useMouse)
     {
         int fw = Raylib.GetRenderWidth(), fh = Raylib.GetRenderHeight();
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
         game.Screen.SetSize(fw, fh);
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.Backspace)) game.Input.PressBack();
+        DesktopInput input = _input!;
+        input.ReadKeys();
+        if (input.KeyWentDown(KeyboardKey.Escape) || input.KeyWentDown(KeyboardKey.Backspace)) game.Input.PressBack();
         if (!useMouse) return;
         Vector2 mouse = Raylib.GetMousePosition() * new Vector2((float)fw / sw, (float)fh / sh);
-        game.Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, fh - mouse.Y));
+        input.FeedPointer(game.Input, new Vector2(mouse.X, fh - mouse.Y));
     }
 
     /// <summary>The keys of the two special modes: restart in --play, scrolling and sounds in --gallery.</summary>
     private void FeedKeys(GameHost game, float dt)
     {
-        if (_options.Play && Raylib.IsKeyPressed(KeyboardKey.R) && game.ActiveScene?.GetPart<GameScene>()?.QuickPlay is { IsDestroyed: false } quick)
+        if (_options.Play && _input!.KeyWentDown(KeyboardKey.R) && game.ActiveScene?.GetPart<GameScene>()?.QuickPlay is { IsDestroyed: false } quick)
             quick.Restart();
         if (!_options.Gallery || FindGallery(game) is not GalleryPanel gallery) return;
         float wheel = Raylib.GetMouseWheelMove();
@@ -321,6 +325,8 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Sounds, then textures and the font, then the audio device and the window.</summary>
     public void Dispose()
     {
+        _input?.Dispose();
+        _input = null;
         _audio?.Dispose();
         _audio = null;
         _renderer?.Dispose();

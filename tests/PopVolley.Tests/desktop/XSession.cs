@@ -61,6 +61,14 @@ public sealed class XSession : IDisposable
         Thread.Sleep(120);
     }
 
+    /// <summary>Presses and releases the left button at a point at once, as a touchpad tap does: both fall between two frames.</summary>
+    public void Tap(Vector2 point)
+    {
+        MoveTo(point);
+        XDoTool("click", "1");
+        Thread.Sleep(120);
+    }
+
     /// <summary>Holds the left button from one point to another in small steps, as a hand drags.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 12)
     {
