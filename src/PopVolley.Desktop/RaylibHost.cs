@@ -309,7 +309,7 @@ public sealed class RaylibHost : IDisposable
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (folder != null) Directory.CreateDirectory(folder);
+            if (folder != null && !TryCreateFolder(folder)) return;
             bool written = Raylib.ExportImage(shot, path);
             if (!written) Console.Error.WriteLine($"Could not write the screenshot to {path}.");
             if (!counted) return;
@@ -320,6 +320,30 @@ public sealed class RaylibHost : IDisposable
         {
             Raylib.UnloadImage(shot);
         }
+    }
+
+    private static bool TryCreateFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string? file = FirstFileAlong(folder);
+            Console.Error.WriteLine(file != null
+                ? $"Could not write the screenshot: {file} is a file, not a folder."
+                : $"Could not write the screenshot: {folder} cannot be made ({e.Message}).");
+            return false;
+        }
+    }
+
+    private static string? FirstFileAlong(string folder)
+    {
+        for (string? f = folder; !string.IsNullOrEmpty(f); f = Path.GetDirectoryName(f))
+            if (File.Exists(f)) return f;
+        return null;
     }
 
     /// <summary>Sounds, then textures and the font, then the audio device and the window.</summary>
