@@ -14,6 +14,9 @@ public class AnimatorBench
     private int _frame;
     private int _ticks;
 
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
     [GlobalSetup]
     public void Setup()
     {

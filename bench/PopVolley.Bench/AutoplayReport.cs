@@ -29,7 +29,7 @@ public static class AutoplayReport
             {
                 Level? levels = levelsFile == null ? null : Level.Load(File.OpenText(levelsFile), Path.GetFileName(levelsFile));
                 BulletSpeed? speeds = speedsFile == null ? null : BulletSpeed.Load(File.OpenText(speedsFile), Path.GetFileName(speedsFile));
-                AutoplayWorld world = AutoplayWorld.Create(seed, 1f / fps, levels, speeds);
+                using AutoplayWorld world = AutoplayWorld.Create(seed, 1f / fps, levels, speeds);
                 Autoplayer autoplayer = who == "new" ? new NewPlayer(seed) : new GoodPlayer(seed);
                 if (args.Contains("--trace")) autoplayer.Trace = Console.WriteLine;
                 PlayRecord record = world.Play(autoplayer, max);

@@ -28,6 +28,9 @@ public class BusyFieldBench
 
     public int BulletsInFlight => _game._listBulletStack.Count;
 
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
     [GlobalSetup]
     public void Setup()
     {

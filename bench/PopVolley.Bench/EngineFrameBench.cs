@@ -25,6 +25,9 @@ public class EngineFrameBench
         }
     }
 
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
     [GlobalSetup]
     public void Setup()
     {

@@ -12,6 +12,9 @@ public class ParticleBench
     private HeadlessHost _host = null!;
     private RenderList _list = null!;
 
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
     [GlobalSetup]
     public void Setup()
     {

@@ -26,7 +26,7 @@ public static class ShowcaseMoments
         string[] window = (Option(args, "--window") ?? "540x960").Split('x');
 
         SceneSingletons.Reset();
-        var headless = new HeadlessHost(new GameHostOptions { Seed = seed, AudioBackend = new NullAudioBackend() }, Frame);
+        using var headless = new HeadlessHost(HeadlessHost.ScratchOptions() with { Seed = seed, AudioBackend = new NullAudioBackend() }, Frame);
         headless.SetScreenSize(int.Parse(window[0]), int.Parse(window[1]));
         headless.Host.Log.Sink = line => Console.WriteLine($"[{headless.Host.Time.FrameCount,6}] {line.Text}");
         GameScenes.Register(headless.Host);

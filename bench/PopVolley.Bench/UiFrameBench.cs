@@ -13,6 +13,9 @@ public class UiFrameBench
     private RenderList _list = null!;
     private int _frame;
 
+    [GlobalCleanup]
+    public void Cleanup() => _host.Dispose();
+
     [GlobalSetup]
     public void Setup()
     {

@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Globalization;
+using System.Numerics;
 using System.CommandLine.Parsing;
 
 namespace PopVolley.Desktop;
@@ -23,6 +25,7 @@ public sealed class DesktopCommandLine
     {
         Description = "Seed of the game's random numbers (default: a new one each run)",
         HelpName = "int",
+        CustomParser = r => ParseWhole(r, "--seed", int.MinValue),
     };
 
     private readonly Option<WindowSize?> _window = new("--window")
@@ -36,6 +39,7 @@ public sealed class DesktopCommandLine
     {
         Description = "Run this many frames, then exit with code 0",
         HelpName = "N",
+        CustomParser = r => ParseWhole(r, "--frames", 1),
     };
 
     private readonly Option<string?> _screenshot = new("--screenshot")
@@ -58,6 +62,7 @@ public sealed class DesktopCommandLine
     {
         Description = "Start the gallery this far down its sheet, 0 (top) to 1 (bottom)",
         HelpName = "0-1",
+        CustomParser = ParseScroll,
     };
 
     // Developer flags, for scripted runs and screenshots; listed in the README rather than in --help.
@@ -92,13 +97,13 @@ public sealed class DesktopCommandLine
 
     public DesktopCommandLine()
     {
+        // Options with a value of their own type are parsed and checked in their parsers, so a validator never
+        // reads a value that failed to parse.
         _dataDir.Validators.Add(r =>
         {
-            if (string.IsNullOrWhiteSpace(r.GetValueOrDefault<string>())) r.AddError("--data-dir needs a folder path.");
-        });
-        _frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int?>() is int n && n < 1) r.AddError($"--frames must be at least 1; got {n}.");
+            string? path = r.GetValueOrDefault<string>();
+            if (string.IsNullOrWhiteSpace(path)) r.AddError("--data-dir needs a folder path.");
+            else if (File.Exists(path)) r.AddError($"--data-dir {path} is a file; it needs a folder.");
         });
         _screenshot.Validators.Add(r =>
         {
@@ -107,10 +112,6 @@ public sealed class DesktopCommandLine
                 r.AddError($"--screenshot expects a path ending in .png; got '{path}'.");
         });
         _autoplay.AcceptOnlyFromAmong(AutoplayPlayers);
-        _galleryScroll.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<float?>() is float f && !(f >= 0f && f <= 1f)) r.AddError($"--gallery-scroll must be between 0 and 1; got {f}.");
-        });
         Root = new RootCommand("PopVolley: a portrait casual shooter. Hold the left mouse button on the field to fire and steer.")
         {
             _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _autoplay, _fixedStep, _screenshotAt, _renderTest,
@@ -182,6 +183,30 @@ public sealed class DesktopCommandLine
         }
     }
 
+    /// <summary>A whole number of at least <paramref name="min"/>; the error says which rule the text broke.</summary>
+    private static int? ParseWhole(ArgumentResult result, string option, int min)
+    {
+        if (result.Tokens.Count == 0) return null;
+        string text = result.Tokens[0].Value;
+        const NumberStyles Whole = NumberStyles.AllowLeadingSign;
+        if (!BigInteger.TryParse(text, Whole, CultureInfo.InvariantCulture, out BigInteger value))
+            result.AddError($"{option} must be a whole number; got '{text}'.");
+        else if (value < min || value > int.MaxValue)
+            result.AddError($"{option} must be a whole number from {min} to {int.MaxValue}; got {text}.");
+        else
+            return (int)value;
+        return null;
+    }
+
+    private static float? ParseScroll(ArgumentResult result)
+    {
+        if (result.Tokens.Count == 0) return null;
+        string text = result.Tokens[0].Value;
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float f) && f >= 0f && f <= 1f) return f;
+        result.AddError($"--gallery-scroll must be a number between 0 and 1; got '{text}'.");
+        return null;
+    }
+
     private static int[]? ParseFrames(ArgumentResult result)
     {
         if (result.Tokens.Count == 0) return null;
@@ -189,7 +214,7 @@ public sealed class DesktopCommandLine
         var frames = new List<int>();
         foreach (string part in text.Split(',', StringSplitOptions.TrimEntries))
         {
-            if (!int.TryParse(part, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int frame) || frame < 1)
+            if (!int.TryParse(part, NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
             {
                 result.AddError($"--screenshot-at expects frame numbers of at least 1, separated by commas; got '{text}'.");
                 return null;

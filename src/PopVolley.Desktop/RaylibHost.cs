@@ -35,6 +35,7 @@ public sealed class RaylibHost : IDisposable
     private AutoplayDriver? _autoplay;
     /// <summary>A scripted player has the pointer: the mouse is left out and the window going out of sight does not pause.</summary>
     private bool _scripted;
+    private DesktopInput? _input;
     /// <summary>Frames stepped so far; under --fixed-step the screen shake runs on them, so a shot of a frame is the same every run.</summary>
     private int _framesStepped;
     /// <summary>Whether the window was unfocused or minimised at the last frame; it counts as away until it first has focus.</summary>
@@ -71,12 +72,19 @@ public sealed class RaylibHost : IDisposable
     {
         if (!OpenWindow()) return 1;
         OpenAudio();
+        _input = new DesktopInput();
         _renderer = new RaylibRenderer();
         GameHost game = CreateGame();
         RenderTestPicture? picture = _options.RenderTest ? new RenderTestPicture() : null;
         try
         {
-            RunLoop(game, picture, _options.RenderTest ? new RenderTestSound() : null);
+            using (var signals = new QuitSignals())
+            {
+                RunLoop(game, picture, _options.RenderTest ? new RenderTestSound() : null, signals);
+                if (signals.Raised) Console.WriteLine($"[info] {signals.Signal} asked the game to stop; closing as a closed window does.");
+            }
+            // However the loop ended (window closed, Quit, a signal, the last frame asked for), the game hears it before the process ends.
+            game.Quit();
         }
         finally
         {
@@ -106,7 +114,7 @@ public sealed class RaylibHost : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        WindowSize start = _options.Window ?? new WindowSize(540, 960);
+        WindowSize start = (_options.Window ?? new WindowSize(540, 960)).FitWithin(WindowSize.OpenLimit);
         Raylib.InitWindow(start.Width, start.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -119,8 +127,20 @@ public sealed class RaylibHost : IDisposable
         // A scripted fixed-step run needs no pacing: its frames are the same however fast they come.
         bool scripted = _options.FixedStep && (_options.Frames != null || _options.ScreenshotAt != null);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
-        if (_options.Window == null) FitToMonitor();
+        if (_options.Window is WindowSize asked) FitAskedToMonitor(asked, start);
+        else FitToMonitor();
         return true;
+    }
+
+    /// <summary>A --window larger than the monitor is brought down to the largest window of its shape that fits, and the player told.</summary>
+    private static void FitAskedToMonitor(WindowSize asked, WindowSize opened)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var display = new WindowSize(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        WindowSize fitted = display.Width > 0 && display.Height > 0 ? asked.FitWithin(display) : opened;
+        if (fitted == asked) return;
+        Console.WriteLine($"[info] --window {asked} is larger than the display ({display}); the window is {fitted}.");
+        if (fitted != opened) Raylib.SetWindowSize(fitted.Width, fitted.Height);
     }
 
     /// <summary>A 9:16 window most of the monitor's height tall, centred on it.</summary>
@@ -187,12 +207,12 @@ public sealed class RaylibHost : IDisposable
         else Console.WriteLine($"[info] {line.Text}");
     }
 
-    private void RunLoop(GameHost game, RenderTestPicture? picture, RenderTestSound? sound)
+    private void RunLoop(GameHost game, RenderTestPicture? picture, RenderTestSound? sound, QuitSignals signals)
     {
         long previous = _clock.ElapsedTicks;
         int frame = 0;
         int? end = _options.Frames ?? _options.ScreenshotAt?[^1];
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !signals.Raised)
         {
             long now = _clock.ElapsedTicks;
             float dt = _options.FixedStep ? FixedFrame : (float)((now - previous) / (double)Stopwatch.Frequency);
@@ -212,7 +232,7 @@ public sealed class RaylibHost : IDisposable
             frame++;
             bool last = game.QuitRequested || end is int n && frame >= n;
             string? asked = ScreenshotPathAt(frame, last);
-            DrawFrame(null, asked ?? (Raylib.IsKeyPressed(KeyboardKey.F12) ? PlayerScreenshotPath() : null), counted: asked != null);
+            DrawFrame(null, asked ?? (_input!.KeyWentDown(KeyboardKey.F12) ? PlayerScreenshotPath() : null), counted: asked != null);
             if (last) break;
         }
     }
@@ -237,15 +257,17 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>The left button is the one finger (unless a scripted player has it); the engine's screen origin is the bottom-left of the framebuffer.</summary>
-    private static void FeedInput(GameHost game, bool useMouse)
+    private void FeedInput(GameHost game, bool useMouse)
     {
         int fw = Raylib.GetRenderWidth(), fh = Raylib.GetRenderHeight();
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
         game.Screen.SetSize(fw, fh);
-        FeedTextKeys(game.Input);
+        DesktopInput input = _input!;
+        input.ReadKeys();
+        FeedTextKeys(game.Input, input);
         if (!useMouse) return;
         Vector2 mouse = Raylib.GetMousePosition() * new Vector2((float)fw / sw, (float)fh / sh);
-        game.Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, fh - mouse.Y));
+        input.FeedPointer(game.Input, new Vector2(mouse.X, fh - mouse.Y));
     }
 
     /// <summary>
@@ -255,35 +277,32 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     private void FeedPause(GameHost game)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.P)) game.Input.RequestPause();
+        if (_input!.KeyWentDown(KeyboardKey.P)) game.Input.RequestPause();
         bool away = !Raylib.IsWindowFocused() || Raylib.IsWindowMinimized();
         if (away && !_wasAway && !_scripted) game.Input.RequestPause();
         _wasAway = away;
     }
 
     /// <summary>Escape is always the back key; Backspace is too, unless a text field has the keyboard, when it erases.</summary>
-    private static void FeedTextKeys(InputState input)
+    private static void FeedTextKeys(InputState input, DesktopInput keys)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape)) input.PressBack();
+        if (keys.KeyWentDown(KeyboardKey.Escape)) input.PressBack();
         if (!input.TextEntryActive)
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.Backspace)) input.PressBack();
+            if (keys.KeyWentDown(KeyboardKey.Backspace)) input.PressBack();
             return;
         }
-        // The queue keeps every press of a slow frame, where IsKeyPressed would count two quick ones once.
-        for (KeyboardKey k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
-        {
-            if (k == KeyboardKey.Backspace) input.PressErase();
-            else if (k is KeyboardKey.Enter or KeyboardKey.KpEnter) input.PressSubmit();
-        }
+        // Every press of a slow frame counts, where a once-a-frame sample would count two quick ones once.
+        for (int i = keys.TimesDown(KeyboardKey.Backspace); i > 0; i--) input.PressErase();
         if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.PressErase();
+        if (keys.KeyWentDown(KeyboardKey.Enter) || keys.KeyWentDown(KeyboardKey.KpEnter)) input.PressSubmit();
         for (int c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed()) input.TypeCodePoint(c);
     }
 
     /// <summary>The keys of the two special modes: restart in --play, scrolling and sounds in --gallery.</summary>
     private void FeedKeys(GameHost game, float dt)
     {
-        if (_options.Play && !_scripted && Raylib.IsKeyPressed(KeyboardKey.R)) _autoplay?.Restart();
+        if (_options.Play && !_scripted && _input!.KeyWentDown(KeyboardKey.R)) _autoplay?.Restart();
         if (!_options.Gallery || FindGallery(game) is not GalleryPanel gallery) return;
         float wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0f) gallery.ScrollBy(-wheel * WheelStep);
@@ -336,7 +355,7 @@ public sealed class RaylibHost : IDisposable
         try
         {
             string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (folder != null) Directory.CreateDirectory(folder);
+            if (folder != null && !TryCreateFolder(folder)) return;
             bool written = Raylib.ExportImage(shot, path);
             if (!written) Console.Error.WriteLine($"Could not write the screenshot to {path}.");
             if (!counted) return;
@@ -349,9 +368,35 @@ public sealed class RaylibHost : IDisposable
         }
     }
 
+    private static bool TryCreateFolder(string folder)
+    {
+        try
+        {
+            Directory.CreateDirectory(folder);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            string? file = FirstFileAlong(folder);
+            Console.Error.WriteLine(file != null
+                ? $"Could not write the screenshot: {file} is a file, not a folder."
+                : $"Could not write the screenshot: {folder} cannot be made ({e.Message}).");
+            return false;
+        }
+    }
+
+    private static string? FirstFileAlong(string folder)
+    {
+        for (string? f = folder; !string.IsNullOrEmpty(f); f = Path.GetDirectoryName(f))
+            if (File.Exists(f)) return f;
+        return null;
+    }
+
     /// <summary>Sounds, then textures and the font, then the audio device and the window.</summary>
     public void Dispose()
     {
+        _input?.Dispose();
+        _input = null;
         _audio?.Dispose();
         _audio = null;
         _renderer?.Dispose();

@@ -14,6 +14,8 @@ namespace PopVolley.Platform;
 /// but <see cref="IsDestroyed"/> is true at once).</item>
 /// </list>
 /// A component on an inactive node, or a disabled one, gets no Start, Update or FixedUpdate.
+/// When the application is about to end, however it ends (the window closed, <see cref="GameHost.Quit"/>, a signal
+/// asking the process to stop), every active component hears <see cref="OnApplicationQuit"/> once, between frames.
 /// </summary>
 public abstract class Component
 {
@@ -63,6 +65,7 @@ public abstract class Component
     protected internal virtual void OnParticleSystemStopped() { }
     protected internal virtual void OnRectTransformDimensionsChange() { }
     protected internal virtual void OnDestroy() { }
+    protected internal virtual void OnApplicationQuit() { }
 
     /// <summary>Whether this type has its own Update, so the frame loop can skip those that don't.</summary>
     internal bool WantsUpdate => _flags.Update;

@@ -16,14 +16,15 @@ public sealed record GameHostOptions
 /// <summary>
 /// Owns time, input, audio, storage, clock, random, log and screen, and runs one frame at a time in a fixed order:
 /// input → UI pointer events → pending Starts → fixed steps (FixedUpdate, then trigger contacts) → answers of the
-/// social services → Update → delayed calls and timed sequences → animators → particles → audio fades → UI layout → end-of-frame
-/// destruction → scene change. Drawing is the host's, from <see cref="BuildRenderList"/>.
+/// social services → Update → delayed calls and timed sequences → animators → particles → audio fades → UI layout →
+/// end-of-frame destruction → quitting notice → scene change. Drawing is the host's, from <see cref="BuildRenderList"/>.
 /// </summary>
 public sealed class GameHost
 {
     private readonly Dictionary<Type, object> _services = [];
     private readonly SceneRenderer _renderer = new();
     private string? _pendingScene;
+    private bool _inFrame;
 
     public GameHost(GameHostOptions options)
     {
@@ -48,8 +49,26 @@ public sealed class GameHost
     public Scene? ActiveScene { get; private set; }
     public bool QuitRequested { get; private set; }
 
-    /// <summary>Asks the host to close the application after this frame.</summary>
-    public void Quit() => QuitRequested = true;
+    /// <summary>True once the components have heard that the application is ending; they hear it only once.</summary>
+    public bool QuitNotified { get; private set; }
+
+    /// <summary>
+    /// Asks the host to close the application after this frame. The components hear
+    /// <see cref="Component.OnApplicationQuit"/> at the end of the frame it was asked in, or at once between frames;
+    /// a host whose window is closed or whose process is told to stop calls this before it exits.
+    /// </summary>
+    public void Quit()
+    {
+        QuitRequested = true;
+        if (!_inFrame) NotifyQuit();
+    }
+
+    private void NotifyQuit()
+    {
+        if (QuitNotified) return;
+        QuitNotified = true;
+        ActiveScene?.SendApplicationQuit();
+    }
 
     /// <summary>
     /// Lets go of what outlives the frames, before the process ends: a game-services client that keeps data
@@ -87,6 +106,26 @@ public sealed class GameHost
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds.</summary>
     public void Step(float realDelta)
     {
+        _inFrame = true;
+        try
+        {
+            RunFrame(realDelta);
+        }
+        finally
+        {
+            _inFrame = false;
+        }
+        if (QuitRequested) NotifyQuit();
+        if (_pendingScene != null)
+        {
+            string next = _pendingScene;
+            _pendingScene = null;
+            SwitchScene(next);
+        }
+    }
+
+    private void RunFrame(float realDelta)
+    {
         Input.BeginFrame();
         Time.BeginFrame(realDelta);
         Scene? scene = ActiveScene;
@@ -114,12 +153,6 @@ public sealed class GameHost
         {
             scene.Ui.UpdateLayout();
             scene.EndFrame();
-        }
-        if (_pendingScene != null)
-        {
-            string next = _pendingScene;
-            _pendingScene = null;
-            SwitchScene(next);
         }
     }
 

@@ -4,17 +4,18 @@ namespace PopVolley.Platform;
 /// The engine on a manual clock for tests and benchmarks: step frames, inject the pointer and the back key,
 /// set the screen size; the log, the game-services calls and (through a recording backend) the sounds are kept
 /// for assertions. The game-services client is always a recorder; a client the options make sits behind it.
+/// A host on a scratch data folder (<see cref="ScratchOptions"/>, the default) owns it: disposing the host removes
+/// it, and one never disposed is removed when the process ends.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
+    private const string ScratchPrefix = "popvolley-headless-";
+    private static readonly HashSet<string> s_scratchLeft = [];
+    private static bool s_sweepAtExit;
+
     public HeadlessHost(GameHostOptions? options = null, float frameTime = 1f / 60f)
     {
-        Options = options ?? new GameHostOptions
-        {
-            DataPath = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "popvolley-headless-" + Guid.NewGuid().ToString("N")),
-            Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
-            Seed = 1234,
-        };
+        Options = options ?? ScratchOptions();
         // Sounds are recorded unless the caller brings its own output.
         if (Options.AudioBackend == null) Options = Options with { AudioBackend = new RecordingAudioBackend() };
         FrameTime = frameTime;
@@ -23,6 +24,70 @@ public sealed class HeadlessHost
         {
             GameServices = host => new RecordingGameServices(host.Social, inner?.Invoke(host)),
         });
+        if (IsScratch(Options.DataPath)) KeepTrackOf(Options.DataPath);
+    }
+
+    /// <summary>
+    /// Options with a fresh scratch data folder under the system's temporary folder (made only when something is
+    /// written there), a manual clock at noon on 1 January 2026 and seed 1234.
+    /// </summary>
+    public static GameHostOptions ScratchOptions() => new()
+    {
+        DataPath = System.IO.Path.Combine(System.IO.Path.GetTempPath(), ScratchPrefix + Guid.NewGuid().ToString("N")),
+        Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
+        Seed = 1234,
+    };
+
+    private static bool IsScratch(string path)
+    {
+        char[] separators = ['/', '\\'];
+        string full = System.IO.Path.GetFullPath(path).TrimEnd(separators);
+        return System.IO.Path.GetFileName(full).StartsWith(ScratchPrefix, StringComparison.Ordinal)
+            && System.IO.Path.GetDirectoryName(full) == System.IO.Path.GetFullPath(System.IO.Path.GetTempPath()).TrimEnd(separators);
+    }
+
+    private static void KeepTrackOf(string path)
+    {
+        lock (s_scratchLeft)
+        {
+            s_scratchLeft.Add(path);
+            if (s_sweepAtExit) return;
+            s_sweepAtExit = true;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => SweepScratchFolders();
+        }
+    }
+
+    /// <summary>Removes the scratch folders of every host not disposed yet; hosts still running make theirs again when they next write.</summary>
+    public static void SweepScratchFolders()
+    {
+        string[] left;
+        lock (s_scratchLeft)
+        {
+            left = [.. s_scratchLeft];
+            s_scratchLeft.Clear();
+        }
+        foreach (string path in left) RemoveFolder(path);
+    }
+
+    private static void RemoveFolder(string path)
+    {
+        try
+        {
+            if (Directory.Exists(path)) Directory.Delete(path, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Another host on the same folder may still be writing; the sweep at exit tries again.
+            lock (s_scratchLeft) s_scratchLeft.Add(path);
+        }
+    }
+
+    /// <summary>Removes the scratch data folder, if this host has one; the host itself stays usable for reading what it recorded.</summary>
+    public void Dispose()
+    {
+        if (!IsScratch(Options.DataPath)) return;
+        lock (s_scratchLeft) s_scratchLeft.Remove(Options.DataPath);
+        RemoveFolder(Options.DataPath);
     }
 
     public GameHostOptions Options { get; }
@@ -85,6 +150,13 @@ public sealed class HeadlessHost
     }
 
     public void PressSubmit() => Host.Input.PressSubmit();
+
+    /// <summary>As if the player closed the window between two frames: the host quits, the components hear it, and the game services finish their writes.</summary>
+    public void Close()
+    {
+        Host.Quit();
+        Host.Close();
+    }
 
     /// <summary>As if the window lost focus before the next frame.</summary>
     public void RequestPause() => Host.Input.RequestPause();

@@ -3,13 +3,21 @@ using System.Text;
 namespace PopVolley.Platform;
 
 /// <summary>
-/// The touch model the game reads. Hosts report the raw pointer (down or up, and where) before each frame; the
-/// engine turns that into one finger with its phase and delta. A finger that lifts still counts in the frame it
-/// ends, with the phase Ended.
+/// The touch model the game reads. Hosts report the pointer before each frame: where it is, and each press and
+/// release as it happened; the engine turns that into one finger with its phase and delta. Every press and release
+/// reaches the model, one change a frame: a press and a release reported between two frames are a Began in the
+/// next frame and an Ended in the one after, so a quick tap is a click like any other. A finger that lifts still
+/// counts in the frame it ends, with the phase Ended.
 /// </summary>
 public sealed class InputState
 {
-    private bool _rawDown;
+    // Changes waiting for their frame; a queue this long is only reached when frames stall for seconds.
+    private const int MaxQueued = 16;
+    private readonly bool[] _queuedDown = new bool[MaxQueued];
+    private readonly Vector2[] _queuedAt = new Vector2[MaxQueued];
+    private int _queueStart;
+    private int _queueCount;
+    private bool _reportedDown;
     private Vector2 _rawPosition;
     private bool _rawBack;
     private bool _rawPause;
@@ -51,11 +59,43 @@ public sealed class InputState
     public Touch GetTouch(int index) =>
         index == 0 && TouchCount > 0 ? FirstTouch : throw new ArgumentOutOfRangeException(nameof(index), "Only the first touch exists.");
 
-    /// <summary>Reports the pointer for the coming frame.</summary>
+    /// <summary>Reports the pointer for the coming frame: where it is, and a press or release if its state changed.</summary>
     public void SetPointer(bool down, Vector2 screenPosition)
     {
-        _rawDown = down;
+        if (down) PressPointer(screenPosition);
+        else ReleasePointer(screenPosition);
+    }
+
+    /// <summary>Reports where the pointer is, without a press or release.</summary>
+    public void MovePointer(Vector2 screenPosition) => _rawPosition = screenPosition;
+
+    /// <summary>Reports a press at a point; a press while the pointer is already down changes nothing.</summary>
+    public void PressPointer(Vector2 screenPosition)
+    {
         _rawPosition = screenPosition;
+        if (!_reportedDown) Queue(true, screenPosition);
+    }
+
+    /// <summary>Reports a release at a point; a release while the pointer is up changes nothing.</summary>
+    public void ReleasePointer(Vector2 screenPosition)
+    {
+        _rawPosition = screenPosition;
+        if (_reportedDown) Queue(false, screenPosition);
+    }
+
+    private void Queue(bool down, Vector2 at)
+    {
+        _reportedDown = down;
+        if (_queueCount == MaxQueued)
+        {
+            // The newest waiting change and this one cancel out, which keeps the queue alternating.
+            _queueCount--;
+            return;
+        }
+        int slot = (_queueStart + _queueCount) % MaxQueued;
+        _queuedDown[slot] = down;
+        _queuedAt[slot] = at;
+        _queueCount++;
     }
 
     /// <summary>Reports that the back key went down before the coming frame.</summary>
@@ -101,16 +141,26 @@ public sealed class InputState
         _rawErase = 0;
         SubmitDown = _rawSubmit;
         _rawSubmit = false;
-        if (_rawDown)
+        bool down = _wasDown;
+        Vector2 position = _rawPosition;
+        if (_queueCount > 0)
         {
-            Vector2 delta = _wasDown ? _rawPosition - _lastPosition : Vector2.Zero;
+            down = _queuedDown[_queueStart];
+            // A change with more waiting behind it happened where it was reported; the last one shows the pointer now.
+            if (_queueCount > 1) position = _queuedAt[_queueStart];
+            _queueStart = (_queueStart + 1) % MaxQueued;
+            _queueCount--;
+        }
+        if (down)
+        {
+            Vector2 delta = _wasDown ? position - _lastPosition : Vector2.Zero;
             TouchPhase phase = !_wasDown ? TouchPhase.Began : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
-            FirstTouch = new Touch(phase, _rawPosition, delta);
+            FirstTouch = new Touch(phase, position, delta);
             TouchCount = 1;
         }
         else if (_wasDown)
         {
-            FirstTouch = new Touch(TouchPhase.Ended, _rawPosition, _rawPosition - _lastPosition);
+            FirstTouch = new Touch(TouchPhase.Ended, position, position - _lastPosition);
             TouchCount = 1;
         }
         else
@@ -118,7 +168,7 @@ public sealed class InputState
             TouchCount = 0;
             FirstTouch = default;
         }
-        _wasDown = _rawDown;
-        _lastPosition = _rawPosition;
+        _wasDown = down;
+        _lastPosition = position;
     }
 }

@@ -284,6 +284,15 @@ public sealed class Scene
         _updateListHasHoles = false;
     }
 
+    /// <summary>Tells every running component, in hierarchy order, that the application is ending.</summary>
+    internal void SendApplicationQuit()
+    {
+        var all = new List<Component>();
+        Collect(Root, all);
+        foreach (Component c in all)
+            if (c._enabledInScene && !c.IsDestroyed) c.OnApplicationQuit();
+    }
+
     /// <summary>Tears the scene down when another replaces it.</summary>
     internal void Unload()
     {

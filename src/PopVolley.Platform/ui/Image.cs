@@ -48,6 +48,11 @@ public sealed class Image : Graphic
             EmitSliced(list, m, screenHeight, sprite, r, color);
             return;
         }
+        if (Type == ImageType.Tiled && sprite != null && sprite.Rect.Width > 0f && sprite.Rect.Height > 0f)
+        {
+            EmitTiled(list, m, screenHeight, sprite, r, color);
+            return;
+        }
         if (PreserveAspect && sprite != null && sprite.Rect.Height > 0f && r.Height > 0f) r = FitAspect(r, sprite.Rect.Width / sprite.Rect.Height, rt.Pivot);
 
         float x0 = r.X, y0 = r.Y, x1 = r.XMax, y1 = r.YMax;
@@ -109,6 +114,35 @@ public sealed class Image : Graphic
                 if (xs[i + 1] - xs[i] <= 0f || i == 1 && j == 1 && !FillCenter) continue;
                 var src = new RectF(us[i], vs[j + 1], us[i + 1] - us[i], vs[j] - vs[j + 1]);
                 UiDraw.Quad(list, m, screenHeight, sprite.Texture, src, xs[i], ys[j], xs[i + 1], ys[j + 1], color);
+            }
+        }
+    }
+
+    /// <summary>Most tiles one image draws; past it the tiles grow, all alike, so a tiny sprite on a huge rectangle stays cheap.</summary>
+    public const int MaxTiles = 4096;
+
+    /// <summary>One quad per tile, in the sprite's logical size (one logical pixel per rectangle unit); the last column and row show the part that fits.</summary>
+    private static void EmitTiled(RenderList list, in Matrix3x2 m, float screenHeight, Sprite sprite, RectF r, Color color)
+    {
+        float tw = sprite.Rect.Width, th = sprite.Rect.Height;
+        if (r.Width <= 0f || r.Height <= 0f) return;
+        float tiles = MathF.Ceiling(r.Width / tw) * MathF.Ceiling(r.Height / th);
+        if (tiles > MaxTiles)
+        {
+            float grow = MathF.Sqrt(tiles / MaxTiles) * 1.01f;
+            tw *= grow;
+            th *= grow;
+        }
+        RectF source = sprite.TextureRect;
+        for (float y = r.Y; y < r.YMax; y += th)
+        {
+            float y1 = MathF.Min(y + th, r.YMax);
+            float v = (y1 - y) / th;
+            for (float x = r.X; x < r.XMax; x += tw)
+            {
+                float x1 = MathF.Min(x + tw, r.XMax);
+                RectF part = x1 - x < tw || v < 1f ? UiDraw.SubSource(source, 0f, 0f, (x1 - x) / tw, v) : source;
+                UiDraw.Quad(list, m, screenHeight, sprite.Texture, part, x, y, x1, y1, color);
             }
         }
     }

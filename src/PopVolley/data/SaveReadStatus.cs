@@ -1,3 +1,3 @@
 namespace PopVolley.Data;
 
-public enum SaveReadStatus { Loaded, Missing, Damaged }
+public enum SaveReadStatus { Loaded, Missing, Damaged, Repaired }

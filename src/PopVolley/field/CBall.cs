@@ -142,6 +142,10 @@ public sealed partial class CBall : Component
 
     protected internal override void OnTriggerEnter2D(Collider2D other)
     {
+        // The contacts of one physics step arrive one after another: once one of them has ended the game, the
+        // rest of the step (and every later one) finds the field frozen. A pause does not freeze contacts: a pair
+        // that begins then is reported only once, and the game must still see it.
+        if (CGameManager._pInstance!.GameState == CGameManager.GAME_STATE.GAMEOVER) return;
         string tag = other.Tag;
         if (tag == _strBullet)
         {

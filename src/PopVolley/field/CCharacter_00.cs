@@ -89,7 +89,8 @@ public sealed class CCharacter_00 : CCharacter
 
     protected internal override void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.Tag != _strItem) return;
+        // Nothing is picked up from a field frozen by the end of the game, even later in the same physics step.
+        if (other.Tag != _strItem || CGameManager._pInstance!.GameState == CGameManager.GAME_STATE.GAMEOVER) return;
         other.Node.GetComponent<CItem>()?.Consume();
     }
 

@@ -30,6 +30,12 @@ public sealed partial class CGameManager
 
     public void StackBall(CBall ball) => _listBallStack.Add(ball);
 
+    /// <summary>The screen changed size: every live ball's overlay is sized and placed for the new one.</summary>
+    public void FitBallOverlays()
+    {
+        for (int i = 0; i < _listBallStack.Count; i++) _listBallStack[i].FitOverlayToScreen();
+    }
+
     /// <summary>Unregisters one ball (its removal calls back here), or with <paramref name="isRemoveAll"/> removes every ball.</summary>
     public void RemoveBall(bool isRemoveAll, CBall? ball)
     {

@@ -15,6 +15,15 @@ public sealed partial class CGameManager
         return FloatUtil.ToUInt32Saturating(gold);
     }
 
+    /// <summary>
+    /// Leaving the application is a way of leaving the result panel: a game whose gold is still unpaid is paid as the
+    /// collect button pays it, and saved, before the process ends.
+    /// </summary>
+    protected internal override void OnApplicationQuit()
+    {
+        if (_iEarnGold > 0) EarnGold(false);
+    }
+
     /// <summary>Pays the game's gold out, three times over when <paramref name="isTriple"/>, capped, and saves; a second call pays nothing.</summary>
     public void EarnGold(bool isTriple)
     {

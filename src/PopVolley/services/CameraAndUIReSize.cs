@@ -42,6 +42,13 @@ public sealed class CameraAndUIReSize : Component
 
     public void SettingValue()
     {
+        FitCamera();
+        // The overlays were sized and placed for the old screen; the camera is set for the new one now.
+        if (CGameManager._pInstance is { IsDestroyed: false } game) game.FitBallOverlays();
+    }
+
+    private void FitCamera()
+    {
         Camera? cam = Scene.MainCamera;
         if (cam == null) return;
         _fReferenceAspect = _fReferenceResolution.X / _fReferenceResolution.Y;

@@ -10,7 +10,7 @@ public sealed class BlastCountTests
     [Fact]
     public void Every_burst_counts_toward_the_balls_blasted_split_balls_included_and_a_hit_that_leaves_health_does_not()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CDataManager data = CDataManager._pInstance!;
         CBall big = w.BallAt(new Vector3(0f, 2f, 0f), CBall.PROGRESS.BOUNCE_UP, grade: 2, baseHealth: 4f);
         w.Game._fBulletPower = 1f;

@@ -9,7 +9,7 @@ namespace PopVolley.Tests.Data;
 [Collection(DataManagerCollection.Name)]
 public class DamagedSaveTests
 {
-    public enum Damage { Truncated, Empty, RandomBytes, WrongType, HugeArray }
+    public enum Damage { Truncated, Empty, RandomBytes, NotAnObject, HugeArray }
 
     public static TheoryData<SAVE_TYPE, Damage> Cases()
     {
@@ -51,6 +51,37 @@ public class DamagedSaveTests
         Assert.Contains(second.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(Path.GetFileName(aside)));
         foreach (SAVE_TYPE other in new[] { SAVE_TYPE.OPTION, SAVE_TYPE.COLLECTION, SAVE_TYPE.PLAYER })
             if (other != type) Assert.Empty(folder.DamagedFiles(other));
+    }
+
+    // Only the field that cannot be read starts again; before, the whole record did.
+    [Theory]
+    [InlineData(SAVE_TYPE.OPTION, "_fFxSoundVolume", "\"loud\"")]
+    [InlineData(SAVE_TYPE.COLLECTION, "_bIsBGCollecting", "\"loud\"")]
+    [InlineData(SAVE_TYPE.PLAYER, "_iGold", "-5")]
+    [InlineData(SAVE_TYPE.PLAYER, "_iBestSocre", "1.5")]
+    [InlineData(SAVE_TYPE.PLAYER, "_timeLastConnect", "\"not a date\"")]
+    public void One_field_that_cannot_be_read_costs_that_field_alone(SAVE_TYPE type, string field, string bad)
+    {
+        using var folder = new SaveFolder();
+        CDataManager d = Launch.Start(folder).Data;
+        (d.OptionFXVolume, d.OptionVibrate) = (0.5f, false);
+        d.DoSave(SAVE_TYPE.OPTION);
+        d.SelectBallChange(3);
+        (d.Gold, d.BestScore) = (900, 1234);
+        d.PlayCountPlus();
+        Edit(folder, type, o => o[field] = JsonNode.Parse(bad));
+
+        Launch second = Launch.Start(folder);
+
+        CDataManager r = second.Data;
+        Assert.Equal((field == "_fFxSoundVolume" ? 1f : 0.5f, false), (r.OptionFXVolume, r.OptionVibrate));
+        Assert.Equal(3, r.SelectedBallIndex);
+        if (field == "_bIsBGCollecting") Assert.Equal([true, false, false, false, false, false, false, false, false, false], r.ArrayBGCollection);
+        Assert.Equal((field == "_iGold" ? 0u : 900u, field == "_iBestSocre" ? 0u : 1234u, 1u), (r.Gold, r.BestScore, r.PlayCount));
+        // A last connection that cannot be read is a day back, as at the first start: today counts as a new day.
+        Assert.Equal(field == "_timeLastConnect" ? 2u : 1u, r.DateCount);
+        Assert.Single(folder.DamagedFiles(type));
+        Assert.Contains(second.Host.Log.Lines, l => l.Level == LogLevel.Error && l.Text.Contains(field));
     }
 
     [Fact]
@@ -125,11 +156,8 @@ public class DamagedSaveTests
                 var bytes = new byte[good.Length];
                 new Random(7).NextBytes(bytes);
                 return bytes;
-            case Damage.WrongType:
-                JsonObject o = JsonNode.Parse(good)!.AsObject();
-                string field = type switch { SAVE_TYPE.OPTION => "_fFxSoundVolume", SAVE_TYPE.COLLECTION => "_bIsBGCollecting", _ => "_iGold" };
-                o[field] = type == SAVE_TYPE.PLAYER ? -5 : "loud";
-                return Encoding.UTF8.GetBytes(o.ToJsonString());
+            case Damage.NotAnObject:
+                return Encoding.UTF8.GetBytes("[" + Encoding.UTF8.GetString(good) + "]");
             default:
                 JsonObject big = JsonNode.Parse(good)!.AsObject();
                 string array = type == SAVE_TYPE.COLLECTION ? "_bIsBGCollecting" : "_padding";

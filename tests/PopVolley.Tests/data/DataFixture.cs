@@ -32,7 +32,9 @@ internal sealed class SaveFolder : IDisposable
 
     public void Dispose()
     {
-        try { Directory.Delete(Path, recursive: true); } catch (DirectoryNotFoundException) { }
+        // A test may have put a file where the folder belongs.
+        if (File.Exists(Path)) File.Delete(Path);
+        else if (Directory.Exists(Path)) Directory.Delete(Path, recursive: true);
     }
 }
 

@@ -12,7 +12,7 @@ public class GameOverRecordTests
     [Fact]
     public void A_game_over_that_beats_the_best_score_stores_it_before_counting_the_game_and_reports_it_once()
     {
-        GameWorld w = GameWorld.Start(harmless: true);
+        using GameWorld w = GameWorld.Start(harmless: true);
         // A second background that waits for a best score of 500: it can only unlock if the new best is in place
         // when the game is counted.
         w.Data._infoCollection._bIsBGCollecting = [true, false];

@@ -87,8 +87,12 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
     [Theory]
     [InlineData("expects WIDTHxHEIGHT", "--window", "abc")]
     [InlineData("at least 270x480", "--window", "0x5")]
-    [InlineData("at least 1", "--frames", "0")]
-    [InlineData("'x'", "--seed", "x")]
+    [InlineData("--frames must be a whole number from 1 to 2147483647; got 0.", "--frames", "0")]
+    [InlineData("--frames must be a whole number; got 'abc'.", "--frames", "abc")]
+    [InlineData("--frames must be a whole number; got '1.5'.", "--frames", "1.5")]
+    [InlineData("--frames must be a whole number from 1 to 2147483647; got 99999999999.", "--frames", "99999999999")]
+    [InlineData("--seed must be a whole number; got 'x'.", "--seed", "x")]
+    [InlineData("--gallery-scroll must be a number between 0 and 1; got 'x'.", "--gallery-scroll", "x")]
     [InlineData("ending in .png", "--screenshot", "shot.bmp")]
     [InlineData("--nonsense", "--nonsense")]
     [InlineData("cannot be used together", "--play", "--gallery")]
@@ -104,7 +108,41 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
 
         Assert.Equal(2, run.ExitCode);
         Assert.Contains(expected, run.Errors);
+        Assert.DoesNotContain("System.", run.Errors);
         Assert.False(File.Exists(Path.Combine(_dir, "crash.log")));
+    }
+
+    [Fact]
+    public void A_data_folder_that_is_a_file_is_refused_as_such()
+    {
+        string file = Path.Combine(_dir, "not-a-folder");
+        File.WriteAllText(file, "");
+
+        DesktopProcess.Result run = DesktopProcess.Run(Timeout, "--data-dir", file);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains($"--data-dir {file} is a file; it needs a folder.", run.Errors);
+    }
+
+    // Past what the display can hold the window is fitted to the monitor, keeping its shape, and the player told.
+    [DisplayTheory]
+    [InlineData("99999x99999")]
+    [InlineData("2147483647x2147483647")]
+    public void A_window_larger_than_the_display_is_fitted_to_it(string asked)
+    {
+        string shot = Path.Combine(_dir, "shot.png");
+        DesktopProcess.Result run = DesktopProcess.Run(Timeout, "--window", asked, "--frames", "5", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data"));
+        output.WriteLine(run.Output);
+        output.WriteLine(run.Errors);
+
+        Assert.Equal(0, run.ExitCode);
+        System.Text.RegularExpressions.Match said = System.Text.RegularExpressions.Regex.Match(run.Output,
+            $@"--window {asked} is larger than the display \((\d+)x(\d+)\); the window is (\d+)x(\d+)\.");
+        Assert.True(said.Success, run.Output);
+        int[] n = [.. said.Groups.Values.Skip(1).Select(g => int.Parse(g.Value))];
+        using SKBitmap bitmap = SKBitmap.Decode(shot);
+        Assert.Equal((n[2], n[3]), (bitmap.Width, bitmap.Height));
+        Assert.True(n[2] == n[3] && n[2] == Math.Min(n[0], n[1]), run.Output);
     }
 
     [Fact]

@@ -61,6 +61,14 @@ public sealed class XSession : IDisposable
         Thread.Sleep(120);
     }
 
+    /// <summary>Presses and releases the left button at a point at once, as a touchpad tap does: both fall between two frames.</summary>
+    public void Tap(Vector2 point)
+    {
+        MoveTo(point);
+        XDoTool("click", "1");
+        Thread.Sleep(120);
+    }
+
     /// <summary>Holds the left button from one point to another in small steps, as a hand drags.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 12)
     {
@@ -97,6 +105,14 @@ public sealed class XSession : IDisposable
 
     private void MoveTo(Vector2 point) =>
         XDoTool("mousemove", "--window", _window, ((int)MathF.Round(point.X)).ToString(), ((int)MathF.Round(Height - point.Y)).ToString());
+
+    /// <summary>Sends the game's process a signal by name ("TERM", "INT"), as a session manager or a terminal would.</summary>
+    public void Signal(string name)
+    {
+        using Process kill = Process.Start("kill", ["-s", name, _process.Id.ToString()]);
+        kill.WaitForExit();
+        if (kill.ExitCode != 0) throw new Xunit.Sdk.XunitException($"kill -s {name} failed.");
+    }
 
     /// <summary>Waits for the process to end by itself; its exit code, or null if it still runs after the timeout.</summary>
     public int? WaitForExit(TimeSpan timeout)

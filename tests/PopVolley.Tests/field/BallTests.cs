@@ -1,3 +1,4 @@
+using PopVolley.Data;
 using PopVolley.Field;
 using PopVolley.Game;
 
@@ -11,7 +12,7 @@ public sealed class BallTests
     [Fact]
     public void A_grade_two_ball_splits_into_two_grade_ones_then_four_grade_zeros_with_base_health_per_grade()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         w.Game._fBulletPower = 100f;
         CBall big = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, grade: 2, baseHealth: 4f);
         Assert.Equal(12f, big._fHealthPoint);
@@ -39,7 +40,7 @@ public sealed class BallTests
     [Fact]
     public void A_hit_that_leaves_exactly_one_does_not_burst_the_next_does()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CBall ball = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, baseHealth: 2f);
         w.Hit(ball);
         Assert.True(ball._bIsInit);
@@ -58,7 +59,7 @@ public sealed class BallTests
     [InlineData(12.7f, 2.5f, "10", true)]
     public void The_label_shows_the_health_truncated(float health, float power, string shown, bool alive)
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CBall ball = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, baseHealth: health);
         if (power > 0f)
         {
@@ -72,7 +73,7 @@ public sealed class BallTests
     [Fact]
     public void A_hyper_ball_shows_a_question_mark_scores_five_and_splits_into_normal_balls()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CBall hyper = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, grade: 1, baseHealth: 2f, hyper: true);
         Assert.Same(w.Images.HyperBallImage, hyper._pBallImage!.ImageBall.Sprite);
         w.Hit(hyper);
@@ -89,7 +90,7 @@ public sealed class BallTests
     [Fact]
     public void A_hyper_label_changes_colour_every_half_second_also_while_paused()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CBall hyper = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, hyper: true);
         w.Game.SetPause(true);
         Color first = hyper._textNumber!.OutlineColor;
@@ -109,7 +110,7 @@ public sealed class BallTests
     [Fact]
     public void A_bullet_touching_two_balls_is_spent_on_the_first_and_given_back_once()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CBall first = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, baseHealth: 5f);
         CBall second = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, baseHealth: 5f);
         w.Game.SetPause(true);
@@ -125,7 +126,7 @@ public sealed class BallTests
     [Fact]
     public void A_ball_that_bursts_leaves_a_second_bullet_of_the_same_step_flying()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CBall ball = w.BallAt(Aloft, CBall.PROGRESS.BOUNCE_UP, baseHealth: 1f);
         w.Game.SetPause(true);
         CBullet a = w.Bullet(Aloft);
@@ -139,7 +140,7 @@ public sealed class BallTests
     [Fact]
     public void An_entering_ball_starts_to_fall_once_wholly_inside_and_does_not_spin_while_sliding()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CBall ball;
         do ball = w.Ball(grade: 1);
         while (!ball._bIsDirLeft);
@@ -162,7 +163,7 @@ public sealed class BallTests
     [Fact]
     public void A_ball_reflects_off_a_wall_one_step_late()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CBall ball = w.BallAt(new Vector3(3.6f - 0.5f - 0.001f, 0f, 0f), CBall.PROGRESS.BOUNCE_UP);
         ball._bIsDirLeft = false;
         ball._fGravityAcceleration = 5f;
@@ -180,7 +181,7 @@ public sealed class BallTests
     [Fact]
     public void A_falling_ball_lands_on_its_rest_height_and_bounces_by_grade()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CBall ball = w.BallAt(new Vector3(0f, -4f, 0f), CBall.PROGRESS.BOUNCE_DOWN, grade: 2);
         w.Headless.RunUntil(() => ball._eProgress == CBall.PROGRESS.BOUNCE_UP, 2f);
         Assert.Equal(-5f + 1.1f, ball.TR.Position.Y, 4);
@@ -190,7 +191,7 @@ public sealed class BallTests
     [Fact]
     public void A_paused_game_freezes_balls_before_their_bounce()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CBall ball = w.BallAt(new Vector3(0f, -4.49f, 0f), CBall.PROGRESS.BOUNCE_DOWN);
         ball._fGravityAcceleration = -3f;
         Vector3 overlay = ball._rtBall!.Node.Position;
@@ -209,7 +210,7 @@ public sealed class BallTests
     [Fact]
     public void A_burst_over_the_character_reach_drops_its_item_at_the_limit()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         w.Game._iMaxRespawnPower = 1000;
         w.Game._iMaxRespawnSpeed = 0;
         w.Game._iCurrentRespawnPower = 0;
@@ -224,5 +225,33 @@ public sealed class BallTests
         Assert.Equal(CItem.ITEM_TYPE.POWER, item._etype);
         Assert.Equal(new Vector3(-3.2f, 1f, 0f), item.Node.Position);
         Assert.Same(w.Game.TrParentItems, item.Node.Parent);
+    }
+
+    [Fact]
+    public void The_touch_that_ends_the_game_freezes_the_rest_of_its_physics_step()
+    {
+        using FieldWorld w = FieldWorld.Start(harmless: false);
+        w.Game._fBulletPower = 100f;
+        w.Game._iMaxRespawnPower = 1000;
+        Vector3 body = w.Character._trBody.Position;
+        CBall ball = w.BallAt(body + new Vector3(0f, 0.5f, 0f), CBall.PROGRESS.BOUNCE_UP, grade: 2, baseHealth: 1f);
+        CBullet[] bullets = [w.Bullet(ball.TR.Position), w.Bullet(ball.TR.Position)];
+        CItem item = w.Item(CItem.ITEM_TYPE.POWER, body);
+        float power = w.Game._fBulletPowerLevel;
+        // The character's pairs are reported first in a step, its ball before its item; the bullets' pairs after.
+        int character = w.Character.Node.GetRequiredComponent<Collider2D>().Id;
+        Assert.True(character < ball._collider.Id && ball._collider.Id < item.Node.GetRequiredComponent<Collider2D>().Id);
+
+        w.Step(3);
+
+        Assert.Equal(CGameManager.GAME_STATE.GAMEOVER, w.Game.GameState);
+        Assert.Equal((0u, 3f, true), (w.Game._iScore, ball._fHealthPoint, ball._bIsInit));
+        Assert.Equal([ball], w.LiveBalls);
+        Assert.All(bullets, b => Assert.True(b.Node.ActiveSelf));
+        Assert.Equal(2, w.Game._listBulletStack.Count);
+        Assert.Equal([item], w.Game._listItemStack);
+        Assert.Equal(power, w.Game._fBulletPowerLevel);
+        Assert.Equal(0u, CDataManager._pInstance!.BlastCount);
+        Assert.Equal((0, 0, 0, 1), (w.Played("Hit0"), w.Played("Burst0"), w.Played("ITEM"), w.Played("DEATH")));
     }
 }

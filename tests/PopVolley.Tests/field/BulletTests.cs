@@ -8,7 +8,7 @@ public sealed class BulletTests
     [Fact]
     public void A_bullet_on_the_end_line_flies_on_and_retires_once_above_it()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CBullet bullet = w.Bullet(new Vector3(0f, 7f, 0f), speed: 0f);
         w.Step();
         Assert.True(bullet.Node.ActiveSelf);
@@ -23,7 +23,7 @@ public sealed class BulletTests
     [Fact]
     public void A_new_speed_reaches_every_bullet_in_flight()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CBullet early = w.Bullet(new Vector3(0f, -4f, 0f), speed: 2f);
         w.Bullet(new Vector3(1f, -4f, 0f), speed: 12f);
         float before = early.TR.Position.Y;
@@ -34,7 +34,7 @@ public sealed class BulletTests
     [Fact]
     public void A_paused_game_freezes_bullets_spin_included()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CBullet bullet = w.Bullet(new Vector3(0f, -4f, 0f));
         w.Step();
         Assert.NotEqual(0f, bullet._trImage.LocalRotation);

@@ -20,7 +20,7 @@ public sealed class CharacterTests
     [Fact]
     public void Follow_rests_within_the_dead_zone_and_creeps_up_to_the_limit_without_reaching_it()
     {
-        FieldWorld w = Playing(CGameManager.MOVE_TYPE.FOLLOW);
+        using FieldWorld w = Playing(CGameManager.MOVE_TYPE.FOLLOW);
         CCharacter_00 c = w.Character;
         w.Headless.TouchDown(Screen(3.6f));
         w.RunFor(30f);
@@ -45,7 +45,7 @@ public sealed class CharacterTests
     [Fact]
     public void Normal_copies_the_drag_and_drops_a_step_onto_the_limit_whole()
     {
-        FieldWorld w = Playing(CGameManager.MOVE_TYPE.NORMAL);
+        using FieldWorld w = Playing(CGameManager.MOVE_TYPE.NORMAL);
         CCharacter_00 c = w.Character;
         c._trBody.Position = new Vector3(3.1f, -5f, 0f);
         w.Headless.TouchDown(new Vector2(400f, 100f));
@@ -66,7 +66,7 @@ public sealed class CharacterTests
     [Fact]
     public void At_most_one_volley_a_frame_however_short_the_shot_interval()
     {
-        FieldWorld w = Playing(CGameManager.MOVE_TYPE.NORMAL);
+        using FieldWorld w = Playing(CGameManager.MOVE_TYPE.NORMAL);
         w.Game._fShotTime = 0.001f;
         w.Headless.TouchDown(Screen(0f));
         w.Step();
@@ -81,7 +81,7 @@ public sealed class CharacterTests
     [Fact]
     public void In_hyper_mode_every_shadow_fires_with_the_character_and_trails_it_in_a_chain()
     {
-        FieldWorld w = Playing(CGameManager.MOVE_TYPE.NORMAL);
+        using FieldWorld w = Playing(CGameManager.MOVE_TYPE.NORMAL);
         CCharacter_00 c = w.Character;
         c._trBody.Position = new Vector3(2f, -5f, 0f);
         c.SetHyperMode(true);
@@ -115,7 +115,7 @@ public sealed class CharacterTests
     [Fact]
     public void A_new_game_puts_the_body_and_shadows_back_and_clears_the_shadow_flags()
     {
-        FieldWorld w = Playing(CGameManager.MOVE_TYPE.NORMAL);
+        using FieldWorld w = Playing(CGameManager.MOVE_TYPE.NORMAL);
         CCharacter_00 c = w.Character;
         c._trBody.LocalPosition = new Vector3(1f, 0f, 0f);
         c._trShadows[1].LocalPosition = new Vector3(2f, 0f, 0f);
@@ -130,7 +130,7 @@ public sealed class CharacterTests
     [Fact]
     public void Firing_shows_the_muzzle_frame_and_walking_steps_the_legs_facing_the_drag()
     {
-        FieldWorld w = Playing(CGameManager.MOVE_TYPE.NORMAL);
+        using FieldWorld w = Playing(CGameManager.MOVE_TYPE.NORMAL);
         CCharacter_00 c = w.Character;
         SpriteRenderer top = c._animatorTop.Node.GetRequiredComponent<SpriteRenderer>();
         SpriteRenderer legs = c._animatorBottom.Node.GetRequiredComponent<SpriteRenderer>();

@@ -11,7 +11,7 @@ public sealed class EffectTests
     [Fact]
     public void A_hit_effect_takes_the_colour_of_the_background_chosen_when_it_starts()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CBall ball = w.BallAt(new Vector3(1f, 2f, 0f), CBall.PROGRESS.BOUNCE_UP, baseHealth: 10f);
         Color before = w.Images.GetBGHitParticleColor(0);
         w.Hit(ball);
@@ -30,7 +30,7 @@ public sealed class EffectTests
     [Fact]
     public void Effects_play_out_after_the_field_is_cleared_and_return_to_the_pool_when_their_emitters_stop()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CBall ball = w.BallAt(new Vector3(1f, 2f, 0f), CBall.PROGRESS.BOUNCE_UP, baseHealth: 2f);
         w.Hit(ball);
         w.Hit(ball);

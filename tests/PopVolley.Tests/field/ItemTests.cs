@@ -11,7 +11,7 @@ public sealed class ItemTests
     [InlineData(3.1f, 3.1f)]
     public void A_dropped_item_stays_within_the_character_reach(float x, float expected)
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CItem item = w.Item(CItem.ITEM_TYPE.SPEED, new Vector3(x, 1f, 0f));
         Assert.Equal(new Vector3(expected, 1f, 0f), item.Node.Position);
         Assert.Same(w.Images.GetItemSprite(1, true), item._sprOutline.Sprite);
@@ -20,7 +20,7 @@ public sealed class ItemTests
     [Fact]
     public void An_item_counts_its_two_seconds_only_on_the_ground_and_only_in_play()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         CItem item = w.Item(CItem.ITEM_TYPE.POWER, new Vector3(0f, 0f, 0f));
         // About one second of falling from y 0 to the ground at -5.
         w.RunFor(1.5f);
@@ -40,7 +40,7 @@ public sealed class ItemTests
     [Fact]
     public void The_character_picks_up_an_item_while_it_falls()
     {
-        FieldWorld w = FieldWorld.Start(harmless: false);
+        using FieldWorld w = FieldWorld.Start(harmless: false);
         CItem item = w.Item(CItem.ITEM_TYPE.POWER, new Vector3(0.2f, -4.2f, 0f));
         w.Step();
         Assert.False(item.Node.ActiveSelf);
@@ -53,7 +53,7 @@ public sealed class ItemTests
     [Fact]
     public void A_pickup_picture_rises_and_fades_in_one_second_also_while_paused()
     {
-        FieldWorld w = FieldWorld.Start();
+        using FieldWorld w = FieldWorld.Start();
         Node node = w.Pool.TakeObject(w.Pool.ConsumeEffectPref);
         node.SetActive(true);
         CItemConsumeEffect effect = node.GetRequiredComponent<CItemConsumeEffect>();

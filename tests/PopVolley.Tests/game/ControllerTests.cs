@@ -10,7 +10,7 @@ public sealed class ControllerTests
     [Fact]
     public void The_first_ball_comes_only_after_the_spawn_period_and_a_full_field_waits_for_a_free_place()
     {
-        GameWorld w = GameWorld.Start([GameWorld.Row(maxballcount: 2, ballspawninterval: 1f)], harmless: true, frameTime: 0.25f);
+        using GameWorld w = GameWorld.Start([GameWorld.Row(maxballcount: 2, ballspawninterval: 1f)], harmless: true, frameTime: 0.25f);
         w.StartGame();
 
         w.Step(4); // exactly 1 s: the period has to be passed, not reached
@@ -34,7 +34,7 @@ public sealed class ControllerTests
     [Fact]
     public void Pause_freezes_spawner_hyper_time_balls_bullets_and_items_while_effects_play_on()
     {
-        GameWorld w = GameWorld.Start([GameWorld.Row(maxballcount: 3, ballspawninterval: 0.5f, health: 500)], harmless: true);
+        using GameWorld w = GameWorld.Start([GameWorld.Row(maxballcount: 3, ballspawninterval: 0.5f, health: 500)], harmless: true);
         w.StartGame();
         w.Game.IsPlayTouched = true;
         w.Headless.TouchDown(new Vector2(360, 200));
@@ -90,7 +90,7 @@ public sealed class ControllerTests
     [InlineData(false)]
     public void Two_balls_reaching_the_character_in_one_step_end_one_game(bool vibrate)
     {
-        GameWorld w = GameWorld.Start([GameWorld.Row(health: 50)]);
+        using GameWorld w = GameWorld.Start([GameWorld.Row(health: 50)]);
         w.Data.OptionVibrate = vibrate;
         w.StartGame();
         w.Game.GainScore(7);
@@ -114,7 +114,7 @@ public sealed class ControllerTests
     [Fact]
     public void Going_home_from_a_pause_leaves_best_score_reports_and_vibration_alone_and_clears_the_field()
     {
-        GameWorld w = GameWorld.Start([GameWorld.Row()]);
+        using GameWorld w = GameWorld.Start([GameWorld.Row()]);
         w.Data.BestScore = 3;
         w.StartGame();
         w.Game.GainScore(40);
@@ -138,7 +138,7 @@ public sealed class ControllerTests
     [InlineData(false, 1, false)]
     public void A_touch_left_over_from_the_last_game_survives_the_start_only_with_a_finger_down(bool touched, int fingers, bool expected)
     {
-        GameWorld w = GameWorld.Start([GameWorld.Row()]);
+        using GameWorld w = GameWorld.Start([GameWorld.Row()]);
         w.Game._bIsPlayTouched = touched;
         if (fingers > 0) w.Headless.TouchDown(new Vector2(360, 300));
         w.Step();
@@ -151,7 +151,7 @@ public sealed class ControllerTests
     [InlineData(3.6f, -6.4f, 720f, 0f)]
     public void World_points_map_to_the_canvas_point_at_the_same_screen_position(float x, float y, float cx, float cy)
     {
-        GameWorld w = GameWorld.Start([GameWorld.Row()]);
+        using GameWorld w = GameWorld.Start([GameWorld.Row()]);
         Vector3 ui = w.Game.WorldToUISpace(new Vector3(x, y, 0f));
         Assert.Equal(cx, ui.X, 0.01f);
         Assert.Equal(cy, ui.Y, 0.01f);
@@ -160,7 +160,7 @@ public sealed class ControllerTests
     [Fact]
     public void A_whole_game_played_by_dragging_scores_and_ends_once_with_one_report()
     {
-        GameWorld w = GameWorld.Start();
+        using GameWorld w = GameWorld.Start();
         w.Data.OptionCharacterMoveType = MOVE_TYPE.NORMAL;
         w.StartGame();
         float finger = 360f;

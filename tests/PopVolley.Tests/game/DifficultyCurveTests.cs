@@ -13,11 +13,17 @@ public sealed class DifficultyCurveTests
 {
     private const float FrameTime = 1f / 30f;
 
+    private static PlayRecord Play(int seed, Autoplayer player, float maxSeconds)
+    {
+        using AutoplayWorld world = AutoplayWorld.Create(seed, FrameTime);
+        return world.Play(player, maxSeconds);
+    }
+
     [Fact]
     public void A_new_player_lasts_a_minute_in_most_games()
     {
         PlayRecord[] games = [.. new[] { 1, 2, 3, 4, 5 }.Select(seed =>
-            AutoplayWorld.Create(seed, FrameTime).Play(new NewPlayer(seed), maxSeconds: 60f))];
+            Play(seed, new NewPlayer(seed), maxSeconds: 60f))];
 
         Assert.True(games.Count(g => g.Survived >= 60f) >= 4, string.Join("\n", games));
     }
@@ -26,7 +32,7 @@ public sealed class DifficultyCurveTests
     public void A_good_player_meets_the_last_level_after_about_three_minutes_and_is_worn_down_there()
     {
         PlayRecord[] games = [.. new[] { 1, 2, 3 }.Select(seed =>
-            AutoplayWorld.Create(seed, FrameTime).Play(new GoodPlayer(seed), maxSeconds: 600f))];
+            Play(seed, new GoodPlayer(seed), maxSeconds: 600f))];
 
         string report = string.Join("\n", games);
         Assert.True(games.Count(g => g.LastRowAt is >= 150f and <= 300f) >= 2, report);

@@ -15,7 +15,7 @@ public sealed class DifficultyTests
     [InlineData(new uint[] { 500, 1, 1, 1 }, 2)]
     public void The_level_rises_one_row_per_burst_once_the_total_passes_the_threshold(uint[] bursts, int expectedLevel)
     {
-        GameWorld w = GameWorld.Start([GameWorld.Row(checkscore: 10, maxballcount: 3), GameWorld.Row(checkscore: 20, maxballcount: 4),
+        using GameWorld w = GameWorld.Start([GameWorld.Row(checkscore: 10, maxballcount: 3), GameWorld.Row(checkscore: 20, maxballcount: 4),
             GameWorld.Row(checkscore: 30, maxballcount: 5)]);
         w.StartGame();
         foreach (uint points in bursts) w.Game.GainScore(points);
@@ -34,7 +34,7 @@ public sealed class DifficultyTests
         float power, int speedLevel, float speed, float shotTime)
     {
         BulletSpeedData[] table = [GameWorld.Speed(9f, 3f), GameWorld.Speed(11f, 4f), GameWorld.Speed(13f, 5f)];
-        GameWorld w = GameWorld.Start([GameWorld.Row()], table[..rows]);
+        using GameWorld w = GameWorld.Start([GameWorld.Row()], table[..rows]);
         // A previous game's climb must not carry over.
         w.StartGame();
         w.Game.PowerUpConsume();
@@ -54,7 +54,7 @@ public sealed class DifficultyTests
     [Fact]
     public void Item_drops_stop_at_the_level_caps_and_count_when_decided()
     {
-        GameWorld w = GameWorld.Start([GameWorld.Row(maxPower: 2, maxSpeed: 1)]);
+        using GameWorld w = GameWorld.Start([GameWorld.Row(maxPower: 2, maxSpeed: 1)]);
         w.StartGame();
         var drops = new List<CItem.ITEM_TYPE>();
         for (int i = 0; i < 2000; i++)

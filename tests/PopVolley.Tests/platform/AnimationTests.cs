@@ -266,7 +266,7 @@ public class AnimationTests
     [Fact]
     public void Position_tracks_on_a_UI_node_move_its_anchored_position()
     {
-        HeadlessHost host = EngineFixture.Start(s =>
+        using HeadlessHost host = EngineFixture.Start(s =>
         {
             Node ui = s.CreateUINode("Panel");
             ui.Rect!.AnchoredPosition = new Vector2(7f, 1f);

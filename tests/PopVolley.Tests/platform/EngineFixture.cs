@@ -28,4 +28,5 @@ internal sealed class Probe : Component
     protected internal override void Update() => Updates++;
     protected internal override void OnTriggerEnter2D(Collider2D other) => Journal.Add($"{Label}.Enter({other.Tag})");
     protected internal override void OnTriggerExit2D(Collider2D other) => Journal.Add($"{Label}.Exit({other.Tag})");
+    protected internal override void OnApplicationQuit() => Journal.Add($"{Label}.Quit");
 }

@@ -20,7 +20,7 @@ public class ParticleSystemTests
     {
         ParticleSystem? ps = null;
         StopCounter? counter = null;
-        HeadlessHost host = EngineFixture.Start(s =>
+        using HeadlessHost host = EngineFixture.Start(s =>
         {
             s.CreateNode("Camera").Add(new Camera { OrthographicSize = OrthoSize });
             Node n = s.CreateNode("Effect");

@@ -6,7 +6,7 @@ public class PhysicsTests
     {
         var journal = new List<string>();
         Node? a = null, b = null;
-        var host = EngineFixture.Start(s =>
+        using var host = EngineFixture.Start(s =>
         {
             a = s.CreateNode("A");
             a.Tag = "Ball"; a.Layer = layerA;
@@ -71,7 +71,7 @@ public class PhysicsTests
     public void Callbacks_come_in_collider_creation_order_whatever_the_enable_order()
     {
         var order = new List<string>();
-        var host = EngineFixture.Start(s =>
+        using var host = EngineFixture.Start(s =>
         {
             for (int i = 0; i < 4; i++)
             {

@@ -6,7 +6,7 @@ public class SceneLifecycleTests
     public void Loaded_scene_runs_every_awake_before_any_start()
     {
         var journal = new List<string>();
-        var host = EngineFixture.Start(s =>
+        using var host = EngineFixture.Start(s =>
         {
             s.CreateNode("A").Add(new Probe { Journal = journal, Label = "A" });
             Node b = s.CreateNode("B");
@@ -28,7 +28,7 @@ public class SceneLifecycleTests
     {
         var journal = new List<string>();
         Probe? p = null;
-        var host = EngineFixture.Start(s =>
+        using var host = EngineFixture.Start(s =>
         {
             Node n = s.CreateNode("N");
             n.SetActive(false);
@@ -55,7 +55,7 @@ public class SceneLifecycleTests
     {
         Probe? child = null, disabled = null;
         Node? parent = null;
-        var host = EngineFixture.Start(s =>
+        using var host = EngineFixture.Start(s =>
         {
             parent = s.CreateNode("Parent");
             child = parent.CreateChild("Child").Add(new Probe());
@@ -78,7 +78,7 @@ public class SceneLifecycleTests
     {
         var journal = new List<string>();
         Node? n = null;
-        var host = EngineFixture.Start(s => n = s.CreateNode("N"));
+        using var host = EngineFixture.Start(s => n = s.CreateNode("N"));
         host.Step();
         var p = n!.Add(new Probe { Journal = journal, Label = "P" });
         Assert.Equal(["P.Awake", "P.OnEnable"], journal);
@@ -92,7 +92,7 @@ public class SceneLifecycleTests
     public void Destroyed_component_counts_as_gone_at_once_and_leaves_at_the_end_of_the_frame()
     {
         Node? n = null;
-        var host = EngineFixture.Start(s => n = s.CreateNode("N"));
+        using var host = EngineFixture.Start(s => n = s.CreateNode("N"));
         host.Step();
         var p = n!.Add(new Probe());
         n.Destroy();
@@ -105,7 +105,7 @@ public class SceneLifecycleTests
     [Fact]
     public void Scene_loading_by_name_happens_between_frames()
     {
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         var journal = new List<string>();
         host.Host.Scenes.Register("One", s => s.CreateNode("One").Add(new Probe { Journal = journal, Label = "One", OnStart = () => s.Host.LoadScene("Two") }));
         host.Host.Scenes.Register("Two", s => s.CreateNode("Two").Add(new Probe { Journal = journal, Label = "Two" }));
@@ -114,5 +114,38 @@ public class SceneLifecycleTests
         Assert.Equal("Two", host.Scene.Name);
         Assert.Contains("One.OnDisable", journal);
         Assert.Equal("Two.Awake", journal[journal.IndexOf("One.OnDisable") + 1]);
+    }
+
+    [Fact]
+    public void Quitting_is_heard_once_by_every_running_component_when_the_frame_it_was_asked_in_ends()
+    {
+        var journal = new List<string>();
+        using var host = EngineFixture.Start(s =>
+        {
+            s.CreateNode("A").Add(new Probe { Journal = journal, Label = "A", OnStart = () => { s.Host.Quit(); journal.Add("asked"); } });
+            Node asleep = s.CreateNode("Asleep");
+            asleep.Add(new Probe { Journal = journal, Label = "Asleep" });
+            asleep.SetActive(false);
+            s.CreateNode("Off").Add(new Probe { Journal = journal, Label = "Off" }).Enabled = false;
+            s.CreateNode("B").Add(new Probe { Journal = journal, Label = "B" });
+        });
+        host.Step();
+        host.Close();
+        host.Step();
+
+        Assert.Equal(["A.Start", "asked", "B.Start", "A.Quit", "B.Quit"], journal.Where(e => !e.EndsWith(".Awake") && !e.EndsWith(".OnEnable")));
+        Assert.True(host.Host.QuitRequested);
+    }
+
+    [Fact]
+    public void A_window_closed_between_frames_is_heard_at_once()
+    {
+        var journal = new List<string>();
+        using var host = EngineFixture.Start(s => s.CreateNode("A").Add(new Probe { Journal = journal, Label = "A" }));
+        host.Step();
+
+        host.Close();
+
+        Assert.Equal("A.Quit", journal[^1]);
     }
 }

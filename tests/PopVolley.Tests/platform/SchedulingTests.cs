@@ -22,7 +22,7 @@ public class SchedulingTests
     public void Delayed_call_by_name_fires_once_after_its_delay_and_can_be_cancelled()
     {
         Sequencer? c = null;
-        var host = EngineFixture.Start(s => c = s.CreateNode("S").Add(new Sequencer()));
+        using var host = EngineFixture.Start(s => c = s.CreateNode("S").Add(new Sequencer()));
         host.Step();
         int fired = 0, cancelled = 0;
         c!.Invoke("Cover", 0.2f, () => fired++);
@@ -42,7 +42,7 @@ public class SchedulingTests
     public void Timed_sequence_waits_game_seconds_and_stops_with_its_node()
     {
         Sequencer? c = null;
-        var host = EngineFixture.Start(s => c = s.CreateNode("S").Add(new Sequencer()));
+        using var host = EngineFixture.Start(s => c = s.CreateNode("S").Add(new Sequencer()));
         host.Step();
         c!.StartCoroutine(c.Sequence());
         host.RunFor(0.9f);
@@ -63,7 +63,7 @@ public class SchedulingTests
     [Fact]
     public void Fixed_steps_follow_game_time_and_cap_catch_up()
     {
-        var host = EngineFixture.Start(_ => { });
+        using var host = EngineFixture.Start(_ => { });
         GameTime t = host.Host.Time;
         host.Step(0.05f);
         host.Step(0.05f);

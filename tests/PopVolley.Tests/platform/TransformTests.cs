@@ -13,7 +13,7 @@ public class TransformTests
     [InlineData(180f, -1f, 1f)]
     public void Reparenting_under_a_rotated_scaled_parent_keeps_world_placement(float rotation, float sx, float sy)
     {
-        var host = EngineFixture.Start(_ => { });
+        using var host = EngineFixture.Start(_ => { });
         Scene s = host.Scene;
         Node parent = s.CreateNode("P");
         parent.LocalPosition = new Vector3(3, -2, 0);
@@ -37,7 +37,7 @@ public class TransformTests
     [Fact]
     public void Moving_a_parent_moves_cached_world_positions_of_descendants()
     {
-        var host = EngineFixture.Start(_ => { });
+        using var host = EngineFixture.Start(_ => { });
         Node a = host.Scene.CreateNode("A");
         Node b = a.CreateChild("B");
         Node c = b.CreateChild("C");
@@ -51,7 +51,7 @@ public class TransformTests
     [Fact]
     public void Rect_children_follow_their_anchors_when_the_parent_changes_size()
     {
-        var host = EngineFixture.Start(_ => { });
+        using var host = EngineFixture.Start(_ => { });
         Node root = host.Scene.CreateUINode("Root");
         root.Rect!.SizeDelta = new Vector2(400, 800);
         Node top = root.CreateUIChild("Top");

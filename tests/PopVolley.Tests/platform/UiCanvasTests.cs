@@ -14,7 +14,7 @@ public class UiCanvasTests
     public void Canvas_fills_the_screen_with_the_scale_of_its_matched_side(int width, int height, float match, float scale, float canvasWidth, float canvasHeight)
     {
         Node? canvas = null;
-        HeadlessHost host = EngineFixture.Start(s => canvas = UiFixture.Canvas(s, match), width, height);
+        using HeadlessHost host = EngineFixture.Start(s => canvas = UiFixture.Canvas(s, match), width, height);
 
         Assert.Equal(scale, canvas!.GetRequiredComponent<Canvas>().ScaleFactor, 4);
         Assert.Equal(scale, canvas.LocalScale.X, 4);
@@ -40,7 +40,7 @@ public class UiCanvasTests
     public void A_screen_change_notifies_the_canvas_node_once_and_a_stretched_child_with_it()
     {
         SizeWatcher? onCanvas = null, onChild = null, onFixed = null;
-        HeadlessHost host = EngineFixture.Start(s =>
+        using HeadlessHost host = EngineFixture.Start(s =>
         {
             Node canvas = UiFixture.Canvas(s);
             onCanvas = canvas.AddComponent<SizeWatcher>();

@@ -33,7 +33,7 @@ public class UiLayoutTests
     public void A_fitted_grid_sizes_its_content_to_rows_and_columns_of_cells(int cells, int columns, float width, float height)
     {
         Node? content = null;
-        HeadlessHost host = EngineFixture.Start(s => content = Content(UiFixture.Canvas(s), cells, columns));
+        using HeadlessHost host = EngineFixture.Start(s => content = Content(UiFixture.Canvas(s), cells, columns));
         host.Step();
 
         Assert.Equal(new Vector2(width, height), content!.Rect!.Size);
@@ -54,7 +54,7 @@ public class UiLayoutTests
         Node? content = null;
         ScrollRect? scroll = null;
         ScrollRectOcclusion? occlusion = null;
-        HeadlessHost host = EngineFixture.Start(s =>
+        using HeadlessHost host = EngineFixture.Start(s =>
         {
             Node canvas = UiFixture.Canvas(s);
             Node view = UiFixture.Box(canvas, "View", new Vector2(670, 330)).Node;
@@ -108,7 +108,7 @@ public class UiLayoutTests
     public void A_horizontal_fill_of_one_half_draws_half_the_quad_from_its_origin(int origin, float left, float sourceX)
     {
         Image? image = null;
-        HeadlessHost host = EngineFixture.Start(s =>
+        using HeadlessHost host = EngineFixture.Start(s =>
         {
             image = UiFixture.Box(UiFixture.Canvas(s), "Bar", new Vector2(200, 100));
             image.Sprite = Sprite.FromTexture(new Texture("bar", 4, 2, new byte[4 * 2 * 4]));
@@ -124,5 +124,27 @@ public class UiLayoutTests
         Assert.Equal(new Vector2(left, 590), half.TopLeft);
         Assert.Equal(new Vector2(left + 100, 690), half.BottomRight);
         Assert.Equal(new RectF(origin == 0 ? 0f : sourceX, 0f, 2f, 2f), half.Source);
+    }
+
+    [Fact]
+    public void A_tiled_image_repeats_its_sprite_at_its_own_size_and_cuts_the_far_tiles()
+    {
+        using HeadlessHost host = EngineFixture.Start(s =>
+        {
+            Image image = UiFixture.Box(UiFixture.Canvas(s), "Pattern", new Vector2(200, 100));
+            // 128 texture pixels at density 2: a 64-unit tile.
+            image.Sprite = Sprite.FromTexture(new Texture("dots", 128, 128, new byte[128 * 128 * 4]), density: 2f);
+            image.Type = ImageType.Tiled;
+        });
+
+        List<DrawItem> tiles = UiFixture.Draw(host);
+
+        Assert.Equal(8, tiles.Count);
+        // The box spans x 260 to 460 and, in window rows, 590 to 690; tiles start at its bottom-left.
+        Assert.Equal([260f, 324f, 388f, 452f], tiles.Select(t => t.TopLeft.X).Distinct());
+        Assert.Equal([690f, 626f], tiles.Select(t => t.BottomLeft.Y).Distinct());
+        DrawItem corner = tiles.Single(t => t.TopLeft.X == 452f && t.BottomLeft.Y == 626f);
+        Assert.Equal((new Vector2(460, 590), new RectF(0, 56, 16, 72)), (corner.TopRight, corner.Source));
+        Assert.All(tiles.Where(t => t.TopLeft.X < 452f && t.BottomLeft.Y == 690f), t => Assert.Equal(new RectF(0, 0, 128, 128), t.Source));
     }
 }

@@ -9,7 +9,7 @@ public class UiPointerTests
     public void Sibling_order_sets_both_draw_order_and_which_element_takes_the_click()
     {
         var clicks = new List<string>();
-        HeadlessHost host = EngineFixture.Start(s =>
+        using HeadlessHost host = EngineFixture.Start(s =>
         {
             Node canvas = UiFixture.Canvas(s);
             UiFixture.ButtonBox(canvas, "Red", new Vector2(200, 200), clicks, color: Red);
@@ -33,7 +33,7 @@ public class UiPointerTests
     public void A_click_goes_to_the_topmost_hit_testable_element(bool topTakesHits, bool topInteractable, string expected)
     {
         var clicks = new List<string>();
-        HeadlessHost host = EngineFixture.Start(s =>
+        using HeadlessHost host = EngineFixture.Start(s =>
         {
             Node canvas = UiFixture.Canvas(s);
             UiFixture.ButtonBox(canvas, "Bottom", new Vector2(300, 300), clicks);
@@ -51,7 +51,7 @@ public class UiPointerTests
     public void A_mask_hides_hits_on_the_part_of_a_child_outside_it()
     {
         var clicks = new List<string>();
-        HeadlessHost host = EngineFixture.Start(s =>
+        using HeadlessHost host = EngineFixture.Start(s =>
         {
             Node canvas = UiFixture.Canvas(s);
             Node view = UiFixture.Box(canvas, "View", new Vector2(200, 200)).Node;
@@ -73,7 +73,7 @@ public class UiPointerTests
         Slider? slider = null;
         RectTransform? fill = null;
         var changes = new List<float>();
-        HeadlessHost host = EngineFixture.Start(s =>
+        using HeadlessHost host = EngineFixture.Start(s =>
         {
             Node canvas = UiFixture.Canvas(s);
             Node node = UiFixture.Box(canvas, "Slider", new Vector2(400, 40)).Node;
@@ -101,5 +101,37 @@ public class UiPointerTests
         Assert.Equal(0.75f, fill!.AnchorMax.X, 3);
         Assert.Equal(0.75f, changes[^1], 3);
         Assert.True(changes.Count >= 5);
+    }
+
+    // A host samples once a frame; a touchpad tap or a scripted click is down and up again before the next one.
+    [Fact]
+    public void A_press_and_release_between_two_frames_are_a_began_and_an_ended_and_a_click()
+    {
+        var clicks = new List<string>();
+        using HeadlessHost host = EngineFixture.Start(s => UiFixture.ButtonBox(UiFixture.Canvas(s), "Button", new Vector2(200, 200), clicks));
+        host.Step();
+        Vector2 at = host.ScreenCentreOf("Canvas/Button");
+        InputState input = host.Host.Input;
+
+        host.TouchDown(at);
+        host.TouchUp();
+        host.Step();
+        Assert.Equal((1, TouchPhase.Began), (input.TouchCount, input.FirstTouch.Phase));
+        host.Step();
+        Assert.Equal((1, TouchPhase.Ended), (input.TouchCount, input.FirstTouch.Phase));
+        host.Step();
+        Assert.Equal(0, input.TouchCount);
+        Assert.Equal(["Button"], clicks);
+
+        // Held, let go and pressed again between two frames: the press ends, and a new one begins.
+        input.PressPointer(at);
+        host.Step(2);
+        input.ReleasePointer(at);
+        input.PressPointer(at + new Vector2(5, 0));
+        host.Step();
+        Assert.Equal(TouchPhase.Ended, input.FirstTouch.Phase);
+        host.Step();
+        Assert.Equal((TouchPhase.Began, at + new Vector2(5, 0)), (input.FirstTouch.Phase, input.FirstTouch.Position));
+        Assert.Equal(["Button", "Button"], clicks);
     }
 }

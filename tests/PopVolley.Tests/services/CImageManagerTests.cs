@@ -13,7 +13,7 @@ public sealed class CImageManagerTests(GameArtFixture fixture) : IClassFixture<G
     {
         GameSingletons.Reset();
         CImageManager? manager = null;
-        HeadlessHost host = EngineFixture.Start(scene =>
+        using HeadlessHost host = EngineFixture.Start(scene =>
         {
             manager = scene.CreateNode("ImageManager").AddComponent<CImageManager>();
             _art.FillImageManager(manager);
@@ -27,7 +27,7 @@ public sealed class CImageManagerTests(GameArtFixture fixture) : IClassFixture<G
         GameSingletons.Reset();
         Node? second = null;
         CImageManager? first = null;
-        HeadlessHost host = EngineFixture.Start(scene =>
+        using HeadlessHost host = EngineFixture.Start(scene =>
         {
             first = scene.CreateNode("First").AddComponent<CImageManager>();
             second = scene.CreateNode("Second");

@@ -4,12 +4,16 @@ using PopVolley.Services;
 namespace PopVolley.Tests.Services;
 
 [Collection("Singleton scenes")]
-public class ScreenAdaptationTests
+public sealed class ScreenAdaptationTests : IDisposable
 {
-    private static (HeadlessHost Host, GameScene Scene) Start(int width, int height)
+    private HeadlessHost? _host;
+
+    public void Dispose() => _host?.Dispose();
+
+    private (HeadlessHost Host, GameScene Scene) Start(int width, int height)
     {
         GameSingletons.Reset();
-        var host = new HeadlessHost();
+        var host = _host = new HeadlessHost();
         host.SetScreenSize(width, height);
         GameScenes.Register(host.Host);
         host.LoadScene(GameScenes.Game);
@@ -113,5 +117,33 @@ public class ScreenAdaptationTests
         Assert.False(CameraAndUIReSize._pInstance!.ReferencePointIsWidth);
         Assert.Equal(140f, ScreenRect(scene.Covers[0]).Width, 2);
         Assert.Equal(1280f, ScreenRect(scene.Covers[1]).Height, 2);
+    }
+
+    // The strip is a dot pattern: drawn as one image stretched over the cover, its dots became ovals or dashes.
+    [Theory]
+    [InlineData(500, 1000)]
+    [InlineData(400, 1600)]
+    [InlineData(1200, 700)]
+    public void The_covers_tile_their_pattern_at_its_own_size_and_fill_their_strip(int width, int height)
+    {
+        var (host, scene) = Start(width, height);
+        host.RunFor(0.25f);
+        Texture strip = scene.Covers[0].Node.GetComponent<Image>()!.Sprite!.Texture;
+        var list = new RenderList();
+        host.Host.BuildRenderList(list);
+        var tiles = new List<DrawItem>();
+        foreach (DrawItem d in list.Items)
+            if (d.Kind == DrawKind.Quad && d.Texture == strip) tiles.Add(d);
+
+        Assert.True(tiles.Count > 2, $"{tiles.Count} quads of the strip");
+        float scale = (tiles[0].TopRight.X - tiles[0].TopLeft.X) / tiles[0].Source.Width;
+        foreach (DrawItem t in tiles)
+        {
+            Assert.Equal(scale, (t.TopRight.X - t.TopLeft.X) / t.Source.Width, 3);
+            Assert.Equal(scale, (t.BottomLeft.Y - t.TopLeft.Y) / t.Source.Height, 3);
+        }
+        float covered = tiles.Sum(t => (t.TopRight.X - t.TopLeft.X) * (t.BottomLeft.Y - t.TopLeft.Y));
+        float strips = scene.Covers.Sum(c => ScreenRect(c).Width * ScreenRect(c).Height);
+        Assert.Equal(strips, covered, strips * 1e-4f);
     }
 }

@@ -8,7 +8,7 @@ public class SplashTests
     public void Game_scene_loads_two_seconds_after_the_splash_whatever_the_player_does()
     {
         GameSingletons.Reset();
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         GameScenes.Register(host.Host);
         host.LoadScene(GameScenes.Splash);
         bool down = false;

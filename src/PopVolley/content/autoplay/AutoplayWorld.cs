@@ -5,7 +5,7 @@ namespace PopVolley.Autoplay;
 /// tables, on a host seeded for the run, with sounds going nowhere so a five-minute game keeps no record of its
 /// thousands of shots. Builds no test framework types, so a report tool can play the same games as the tests.
 /// </summary>
-public sealed class AutoplayWorld
+public sealed class AutoplayWorld : IDisposable
 {
     private readonly HeadlessGame _world;
 
@@ -39,6 +39,9 @@ public sealed class AutoplayWorld
 
     /// <summary>Starts a game as the main panel's start transition does.</summary>
     public void StartGame() => _world.StartGame();
+
+    /// <summary>Removes the world's scratch data folder.</summary>
+    public void Dispose() => _world.Dispose();
 
     /// <summary>Plays one game with <paramref name="player"/> from its start until a ball ends it or <paramref name="maxSeconds"/> of play have passed.</summary>
     public PlayRecord Play(Autoplayer player, float maxSeconds)

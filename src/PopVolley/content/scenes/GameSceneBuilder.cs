@@ -101,7 +101,8 @@ public static class GameSceneBuilder
     private static RectTransform Cover(Node canvas, string name, Sprite strip)
     {
         Node node = canvas.CreateUIChild(name);
-        node.Add(new Image { Sprite = strip, RaycastTarget = true });
+        // The strip is a pattern: tiled at its own size, its dots stay round on any window shape.
+        node.Add(new Image { Sprite = strip, Type = ImageType.Tiled, RaycastTarget = true });
         node.SetActive(false);
         return node.Rect!;
     }

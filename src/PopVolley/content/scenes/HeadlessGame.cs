@@ -4,11 +4,14 @@ namespace PopVolley.Content;
 /// The game scene on a headless host, for tests, benchmarks and scripted players: the same layout as the game
 /// (camera, canvases, managers, panels and the field), dressed as <see cref="HeadlessGameOptions"/> says, loaded
 /// and one frame run so every start-up step is done. The managers are scene singletons held in statics, so
-/// one world is used at a time; making a new one retires the statics of the last.
+/// one world is used at a time; making a new one retires the statics of the last and removes its scratch data
+/// folder, as disposing it does.
 /// </summary>
-internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost headless, GameScene scene, RecordingVibrationOutput vibrations)
+internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost headless, GameScene scene, RecordingVibrationOutput vibrations) : IDisposable
 {
     public const string SceneName = "HeadlessGame";
+
+    private static HeadlessGame? s_current;
 
     public HeadlessGameOptions Options { get; } = options;
     public HeadlessHost Headless { get; } = headless;
@@ -27,12 +30,12 @@ internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost hea
     public static HeadlessGame Create(HeadlessGameOptions? options = null)
     {
         options ??= new HeadlessGameOptions();
+        s_current?.Dispose();
         SceneSingletons.Reset();
 
-        var headless = new HeadlessHost(new GameHostOptions
+        var headless = new HeadlessHost(HeadlessHost.ScratchOptions() with
         {
-            DataPath = options.DataPath ?? Path.Combine(Path.GetTempPath(), "popvolley-headless-" + Guid.NewGuid().ToString("N")),
-            Clock = new ManualClock(new DateTime(2026, 1, 1, 12, 0, 0, DateTimeKind.Local)),
+            DataPath = options.DataPath ?? HeadlessHost.ScratchOptions().DataPath,
             Seed = options.Seed,
             // Null leaves the host's recording output in place.
             AudioBackend = options.DiscardSounds ? new NullAudioBackend() : null,
@@ -68,7 +71,14 @@ internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost hea
         if (options.StrictAnimators) MakeAnimatorsStrict(headless.Scene);
         if (options.MoveType is { } move) CDataManager._pInstance!.OptionCharacterMoveType = move;
         headless.Step();
-        return new HeadlessGame(options, headless, built!, vibrations);
+        return s_current = new HeadlessGame(options, headless, built!, vibrations);
+    }
+
+    /// <summary>Removes the world's scratch data folder; what it recorded (log, sounds, vibrations) can still be read.</summary>
+    public void Dispose()
+    {
+        Headless.Dispose();
+        if (s_current == this) s_current = null;
     }
 
     /// <summary>Every animator of the scene, those on inactive nodes included.</summary>

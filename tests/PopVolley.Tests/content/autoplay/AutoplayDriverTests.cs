@@ -8,16 +8,30 @@ namespace PopVolley.Tests.Content.Autoplay;
 
 /// <summary>The scripted players on the real game scene, splash first, as the desktop's --autoplay runs them.</summary>
 [Collection(SingletonScenes.Name)]
-public sealed class AutoplayDriverTests
+public sealed class AutoplayDriverTests : IDisposable
 {
     private const float Frame = 1f / 60f;
+
+    private readonly List<Run> _runs = [];
+
+    public void Dispose()
+    {
+        foreach (Run run in _runs) run.Headless.Dispose();
+    }
+
+    private Run Start(int seed, Autoplayer? player, GameHostOptions? options = null)
+    {
+        var run = new Run(seed, player, options);
+        _runs.Add(run);
+        return run;
+    }
 
     private sealed class Run
     {
         public Run(int seed, Autoplayer? player, GameHostOptions? options = null)
         {
             GameSingletons.Reset();
-            Headless = new HeadlessHost(options ?? new GameHostOptions { Seed = seed, AudioBackend = new NullAudioBackend() }, Frame);
+            Headless = new HeadlessHost(options ?? HeadlessHost.ScratchOptions() with { Seed = seed, AudioBackend = new NullAudioBackend() }, Frame);
             Headless.SetScreenSize(540, 960);
             GameScenes.Register(Headless.Host);
             Headless.LoadScene(GameScenes.Splash);
@@ -54,7 +68,7 @@ public sealed class AutoplayDriverTests
     [Fact]
     public void The_player_fires_and_steers_through_the_pointer_and_starts_the_next_game_after_a_game_over()
     {
-        var run = new Run(7, new GoodPlayer(7));
+        var run = Start(7, new GoodPlayer(7));
         run.Step(150);
         float least = float.MaxValue, most = float.MinValue;
         for (int i = 0; i < 600; i++)
@@ -92,13 +106,13 @@ public sealed class AutoplayDriverTests
     [Fact]
     public void Without_a_player_it_starts_the_first_game_through_the_home_screen_and_the_next_on_restart()
     {
-        var save = new Run(1, null);
+        var save = Start(1, null);
         save.StepUntil(() => save.Headless.Host.ActiveScene?.Name == GameScenes.Game, 5f);
         save.Headless.Step();
         // A design chosen in an earlier launch: the first game must find the saved records already loaded.
         Assert.True(CDataManager._pInstance!.SelectBallChange(3));
 
-        var run = new Run(1, null, save.Headless.Options);
+        var run = Start(1, null, save.Headless.Options);
         Assert.True(run.StepUntil(() => run.Headless.Host.ActiveScene?.Name == GameScenes.Game && run.Game.GameState == CGameManager.GAME_STATE.PLAYING, 5f));
         Assert.Equal(3, run.Game._iSelectBallIndex);
         Assert.False(run.Game.IsPlayTouched);
@@ -117,9 +131,9 @@ public sealed class AutoplayDriverTests
     [Fact]
     public void A_seeded_run_repeats_frame_for_frame()
     {
-        static List<(float, uint, int)> Play()
+        List<(float, uint, int)> Play()
         {
-            var run = new Run(3, new NewPlayer(3));
+            var run = Start(3, new NewPlayer(3));
             var frames = new List<(float, uint, int)>();
             for (int i = 0; i < 1500; i++)
             {

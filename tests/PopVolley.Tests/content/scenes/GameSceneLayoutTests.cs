@@ -13,7 +13,7 @@ public sealed class GameSceneLayoutTests
     public void Blur_rests_below_the_home_screen_and_one_step_up_lies_between_it_and_the_result_panel()
     {
         GameSingletons.Reset();
-        var host = new HeadlessHost();
+        using var host = new HeadlessHost();
         GameScenes.Register(host.Host);
         host.LoadScene(GameScenes.Game);
         host.Step();
