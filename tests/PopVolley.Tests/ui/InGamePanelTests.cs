@@ -21,6 +21,31 @@ public sealed class InGamePanelTests
 
     private static CUIInGamePanel Hud(PanelWorld w) => w.Panels.InGame;
 
+    // The cover strips frame the reference area on every window shape; what lies outside it is hidden under them.
+    [Theory]
+    [InlineData(400, 1600)]
+    [InlineData(500, 1000)]
+    [InlineData(1200, 700)]
+    [InlineData(540, 960)]
+    public void Score_gauge_and_pause_button_lie_inside_the_area_the_covers_leave_in_view(int width, int height)
+    {
+        PanelWorld w = PanelWorld.Start(new HeadlessGameOptions { Width = width, Height = height, HoldSpawner = true });
+        w.StartGame();
+        w.Headless.RunFor(0.5f);
+        float scale = MathF.Min(width / 720f, height / 1280f);
+        var view = new RectF((width - 720f * scale) / 2f, (height - 1280f * scale) / 2f, 720f * scale, 1280f * scale);
+
+        CUIInGamePanel hud = Hud(w);
+        var corners = new Vector3[4];
+        foreach (Node node in new[] { hud._textScore.Node, hud._imageHyperGaugeBack.Node, w.Headless.FindNode(InGamePanelBuilder.PausePath) })
+        {
+            node.Rect!.GetWorldCorners(corners);
+            foreach (Vector3 c in corners)
+                Assert.True(c.X >= view.X - 0.5f && c.X <= view.XMax + 0.5f && c.Y >= view.Y - 0.5f && c.Y <= view.YMax + 0.5f,
+                    $"{node.Name} reaches {c.X:F0},{c.Y:F0}, outside the view {view.X:F0},{view.Y:F0} to {view.XMax:F0},{view.YMax:F0} at {width}x{height}");
+        }
+    }
+
     private static int LitDots(CUIInGamePanel hud)
     {
         Sprite lit = CImageManager._pInstance!.GetHyperDotImage(true);

@@ -1,4 +1,5 @@
 using PopVolley.Content;
+using PopVolley.Data;
 using PopVolley.UI;
 
 namespace PopVolley.Tests.UI;
@@ -68,5 +69,27 @@ public sealed class MessagePanelTests
         w.Step();
         foreach (Vector2 point in (Vector2[])[new(2, 2), new(718, 1278), new(360, 640), new(2, 1278), new(718, 2)])
             Assert.True(w.Headless.Scene.Ui.Raycast(point)?.IsChildOf(w.Panels.Message.Node), $"A press at {point} passed the message panel.");
+    }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_is_told_in_a_message_once()
+    {
+        string data = Directory.CreateTempSubdirectory("popvolley-saveproblem-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(data, "Saves", "ball00.qvd.tmp"));
+            PanelWorld w = PanelWorld.Start(new HeadlessGameOptions { DataPath = data });
+
+            Assert.True(w.Panels.Message.Node.ActiveSelf);
+            Assert.StartsWith(CDataManager.SaveProblemText, w.Panels.Message._textDescription.Text);
+            w.Click(MessagePanelBuilder.OkPath);
+            w.Data.DoSave(CDataManager.SAVE_TYPE.OPTION);
+            w.Step();
+            Assert.False(w.Panels.Message.Node.ActiveSelf);
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
     }
 }

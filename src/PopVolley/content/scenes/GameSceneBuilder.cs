@@ -66,7 +66,7 @@ public static class GameSceneBuilder
         Node sounds = managers.CreateChild("SoundManager");
         var soundManager = sounds.Add(new CSoundManager());
         content.FillSounds(soundManager);
-        managers.CreateChild("DataManager").Add(new CDataManager
+        CDataManager data = managers.CreateChild("DataManager").Add(new CDataManager
         {
             _sprBG = background,
             _iTotalCharacterCount = 1,
@@ -93,6 +93,12 @@ public static class GameSceneBuilder
         main._pUIMessagePanel = message;
         result._pUIMainPanel = main;
         scene.SetPart<ILeaderboardScreen>(leaderboard);
+        // A save that cannot be written is told to the player once, in the game, not only in the log.
+        data.SaveProblemFound += problem =>
+        {
+            message.Node.SetActive(true);
+            message.DoInit(problem);
+        };
 
         var panels = new GamePanels(ui, hud, blur, main, option, leaderboard, result, message, quit);
         return new GameScene(field, camera, mainCanvas, scaler, pixelCanvas, background, covers, panels);

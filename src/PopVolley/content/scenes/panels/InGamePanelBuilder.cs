@@ -3,14 +3,17 @@ namespace PopVolley.Content;
 /// <summary>
 /// The HUD of a running game: the touch area over the whole screen first, so everything else lies above it; then,
 /// kept compact at the top and clear of the play, the score, the hyper marks (or the hyper bar in their place) and
-/// the pause button at the top-right.
+/// the pause button at the top-right. Those sit in the reference area, the part of the screen the cover strips
+/// leave in view, so no window shape hides them.
 /// </summary>
 internal static class InGamePanelBuilder
 {
     public const string Name = "InGamePanel";
     public const string Path = "Canvas/" + Name;
     public const string TouchAreaPath = Path + "/TouchArea";
-    public const string PausePath = Path + "/Pause";
+    public const string AreaPath = Path + "/Area";
+    public const string PausePath = AreaPath + "/Pause";
+    public const string ScorePath = AreaPath + "/Score";
 
     /// <summary>At least the controller's <c>_iMaxHyperGaugeCount</c>, so the mark that fills the gauge has a dot to light.</summary>
     public const int HyperDotCount = 3;
@@ -28,9 +31,10 @@ internal static class InGamePanelBuilder
         CUIInGamePanel panel = root.Add(new CUIInGamePanel());
 
         BuildTouchArea(root, panel);
-        panel._textScore = UiKit.OutlinedText(root, "Score", "0", PanelStyle.HudScoreSize, UiKit.Top, new Vector2(0, ScoreY), new Vector2(520, 120));
-        BuildHyperGauge(root, panel, sprites);
-        UiKit.IconButton(root, "Pause", sprites.IconPause, UiKit.TopRight, new Vector2(-PauseInset, -PauseInset), PauseSize,
+        Node area = UiKit.ReferenceArea(root);
+        panel._textScore = UiKit.OutlinedText(area, "Score", "0", PanelStyle.HudScoreSize, UiKit.Top, new Vector2(0, ScoreY), new Vector2(520, 120));
+        BuildHyperGauge(area, panel, sprites);
+        UiKit.IconButton(area, "Pause", sprites.IconPause, UiKit.TopRight, new Vector2(-PauseInset, -PauseInset), PauseSize,
             panel.OnClickPause, clickSound: true);
         return panel;
     }
