@@ -85,6 +85,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Removes the scratch data folder, if this host has one; the host itself stays usable for reading what it recorded.</summary>
     public void Dispose()
     {
+        // The game services write into the folder from a thread of their own: they finish before it goes.
+        Host.Close();
         if (!IsScratch(Options.DataPath)) return;
         lock (s_scratchLeft) s_scratchLeft.Remove(Options.DataPath);
         RemoveFolder(Options.DataPath);

@@ -5,7 +5,7 @@ namespace PopVolley.Platform;
 /// (<see cref="SignInSucceeds"/>, <see cref="ReportsSucceed"/>), a frame later like a real service; given an
 /// inner client, it passes every call on to that one and lets it answer.
 /// </summary>
-public sealed class RecordingGameServices(SocialPlatform platform, IGameServicesClient? inner = null) : IGameServicesClient
+public sealed class RecordingGameServices(SocialPlatform platform, IGameServicesClient? inner = null) : IGameServicesClient, IDisposable
 {
     private readonly List<GameServicesCall> _calls = new(64);
     private bool _debugLog;
@@ -77,4 +77,7 @@ public sealed class RecordingGameServices(SocialPlatform platform, IGameServices
         _calls.Add(new GameServicesCall(GameServicesCallKind.ShowLeaderboard));
         inner?.ShowLeaderboardUI();
     }
+
+    /// <summary>Closes the client behind the recorder, which may keep data it must finish writing.</summary>
+    public void Dispose() => (inner as IDisposable)?.Dispose();
 }
