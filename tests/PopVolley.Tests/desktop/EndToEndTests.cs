@@ -114,6 +114,77 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(gold, Record("ball02.qvd").GetProperty("_iGold").GetUInt32());
     }
 
+    // Three games played headless by the scripted player into the same data folder, then the window shows them.
+    [XInputFact]
+    public void The_leaderboard_opens_from_home_closes_with_escape_and_is_the_same_after_a_restart()
+    {
+        uint[] scores = PlayThreeGames();
+        Assert.Equal(3, scores.Length);
+        Layout at = Layout.Of(Width, Height);
+        SKBitmap first = ShowBoard(at, "board");
+        SKBitmap again = ShowBoard(at, "board-after-restart");
+
+        // The card covers the home screen's idle animation; what it shows is the same after the restart.
+        int differing = 0, total = 0;
+        for (int y = Height / 5; y < Height * 4 / 5; y++)
+            for (int x = Width / 8; x < Width * 7 / 8; x++, total++)
+                if (first.GetPixel(x, y) != again.GetPixel(x, y)) differing++;
+        Assert.True(differing < total / 50, $"the board differs after a restart in {differing} of {total} pixels");
+    }
+
+    private uint[] PlayThreeGames()
+    {
+        var scores = new List<uint>();
+        using HeadlessGame world = HeadlessGame.Create(new HeadlessGameOptions { DataPath = _dir, LocalGameServices = true, Seed = 5 });
+        var player = new PopVolley.Autoplay.NewPlayer(5);
+        for (int game = 0; game < 3; game++)
+        {
+            player.Attach(world.Headless.Host, world.Game, world.Field.Character, world.Headless.Scene.MainCamera!, world.Headless.FrameTime);
+            world.StartGame();
+            for (int frame = 0; frame < 60 * 60 && world.Game.GameState == CGameManager.GAME_STATE.PLAYING; frame++)
+            {
+                player.Tick();
+                world.Headless.Step();
+            }
+            // A game the player survives for a minute is ended here, as a ball would end it.
+            if (world.Game.GameState == CGameManager.GAME_STATE.PLAYING) world.Game.GameOver();
+            player.Lift();
+            world.Headless.Step();
+            scores.Add(world.Game._iScore);
+            world.ResultPanel.OnClickGetGold();
+            world.Headless.Step(3);
+        }
+        output.WriteLine($"scores played: {string.Join(", ", scores)}");
+        return [.. scores];
+    }
+
+    /// <summary>A launch that opens the leaderboard with the mouse, closes it with Escape and quits; the board's picture.</summary>
+    private SKBitmap ShowBoard(Layout at, string step)
+    {
+        using var game = new XSession(Width, Height, "--data-dir", _dir, "--seed", "11");
+        try
+        {
+            Thread.Sleep(3500);
+            SKBitmap home = Shot(game, step + "-home");
+            game.Click(at.Centre(MainPanelBuilder.LeaderboardPath));
+            Thread.Sleep(800);
+            SKBitmap board = Shot(game, step);
+            AssertChanged(home, board, "the leaderboard button opened nothing");
+            game.Key("Escape");
+            Thread.Sleep(600);
+            AssertChanged(board, Shot(game, step + "-closed"), "Escape left the leaderboard open");
+            game.Key("Escape");
+            Thread.Sleep(500);
+            game.Click(at.Centre(QuitPanelBuilder.YesPath));
+            Assert.Equal(0, game.WaitForExit(Step));
+            return board;
+        }
+        finally
+        {
+            output.WriteLine(game.Output);
+        }
+    }
+
     private string SaveFile(string name) => Path.Combine(Saves, name);
 
     private JsonElement Record(string name)
@@ -189,7 +260,7 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
             host.Step();
             foreach (string path in new[]
             {
-                MainPanelBuilder.TapToStartPath, MainPanelBuilder.OptionsPath, InGamePanelBuilder.PausePath,
+                MainPanelBuilder.TapToStartPath, MainPanelBuilder.OptionsPath, MainPanelBuilder.LeaderboardPath, InGamePanelBuilder.PausePath,
                 OptionPanelBuilder.ResumeButtonPath, OptionPanelBuilder.HomeButtonPath, OptionPanelBuilder.OkButtonPath,
                 OptionPanelBuilder.MusicHandlePath, OptionPanelBuilder.MoveCase0Path, OptionPanelBuilder.VibrateTogglePath,
                 ResultPanelBuilder.CollectPath, QuitPanelBuilder.NoPath, QuitPanelBuilder.YesPath,
