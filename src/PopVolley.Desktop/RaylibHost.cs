@@ -183,7 +183,7 @@ public sealed class RaylibHost : IDisposable
             float dt = _options.FixedStep ? FixedFrame : (float)((now - previous) / (double)Stopwatch.Frequency);
             previous = now;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            FeedInput(game, useMouse: _autoplay == null);
+            FeedInput(game, useMouse: _autoplay == null, wheel: !_options.Gallery);
             FeedPause(game);
             FeedKeys(game, dt);
             _autoplay?.Tick();
@@ -221,8 +221,11 @@ public sealed class RaylibHost : IDisposable
         return path;
     }
 
-    /// <summary>The left button is the one finger (unless a scripted player has it); the engine's screen origin is the bottom-left of the framebuffer.</summary>
-    private static void FeedInput(GameHost game, bool useMouse)
+    /// <summary>
+    /// The left button is the one finger (unless a scripted player has it) and the wheel scrolls what lies under the
+    /// pointer (the gallery scrolls itself); the engine's screen origin is the bottom-left of the framebuffer.
+    /// </summary>
+    private static void FeedInput(GameHost game, bool useMouse, bool wheel)
     {
         int fw = Raylib.GetRenderWidth(), fh = Raylib.GetRenderHeight();
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
@@ -231,6 +234,8 @@ public sealed class RaylibHost : IDisposable
         if (!useMouse) return;
         Vector2 mouse = Raylib.GetMousePosition() * new Vector2((float)fw / sw, (float)fh / sh);
         game.Input.SetPointer(Raylib.IsMouseButtonDown(MouseButton.Left), new Vector2(mouse.X, fh - mouse.Y));
+        float notches = wheel ? Raylib.GetMouseWheelMove() : 0f;
+        if (notches != 0f) game.Input.AddScroll(new Vector2(0f, notches));
     }
 
     /// <summary>

@@ -11,6 +11,7 @@ public sealed class InputState
     private Vector2 _rawPosition;
     private bool _rawBack;
     private bool _rawPause;
+    private Vector2 _rawScroll;
     private bool _wasDown;
     private Vector2 _lastPosition;
 
@@ -23,6 +24,8 @@ public sealed class InputState
     /// went down. A game reads it as it reads the back key while playing.
     /// </summary>
     public bool PauseRequested { get; private set; }
+    /// <summary>Wheel notches turned since the last frame; positive y turns away from the user (scrolls up).</summary>
+    public Vector2 ScrollDelta { get; private set; }
     /// <summary>Where the pointer is, even when it is up (screen pixels, origin bottom-left).</summary>
     public Vector2 PointerPosition => _rawPosition;
 
@@ -39,6 +42,9 @@ public sealed class InputState
     /// <summary>Reports that the back key went down before the coming frame.</summary>
     public void PressBack() => _rawBack = true;
 
+    /// <summary>Reports wheel notches turned before the coming frame; several reports add up.</summary>
+    public void AddScroll(Vector2 notches) => _rawScroll += notches;
+
     /// <summary>Reports that the application should pause before the coming frame.</summary>
     public void RequestPause() => _rawPause = true;
 
@@ -48,6 +54,8 @@ public sealed class InputState
         _rawBack = false;
         PauseRequested = _rawPause;
         _rawPause = false;
+        ScrollDelta = _rawScroll;
+        _rawScroll = Vector2.Zero;
         if (_rawDown)
         {
             Vector2 delta = _wasDown ? _rawPosition - _lastPosition : Vector2.Zero;

@@ -123,17 +123,34 @@ public sealed class MainPanelTests
         w.Click(MessagePanelBuilder.OkPath);
         Assert.False(w.Panels.Message.Node.ActiveSelf);
         w.Click(MainPanelBuilder.GachaPath);
-        Assert.True(w.Panels.Message.Node.ActiveSelf);
+        Assert.True(w.Panels.Gacha.Node.ActiveSelf);
 
         // Options, its closing, the leaderboard, the message's OK and the gacha: every press landed.
         Assert.Equal(5, w.UiSounds("CLICK"));
     }
 
     [Theory]
+    [InlineData(MainPanelBuilder.BackgroundsPath, CollectionPanelBuilder.BGPagePath)]
+    [InlineData(MainPanelBuilder.BallsPath, CollectionPanelBuilder.BallPagePath)]
+    [InlineData(MainPanelBuilder.GachaPath, GachaPanelBuilder.ParentPath)]
+    public void The_collection_and_gacha_buttons_open_their_screen_with_a_click_and_lift_the_blur_one_place(string button, string screen)
+    {
+        var w = PanelWorld.Start();
+        int blurPlace = w.Panels.Blur.SiblingIndex;
+
+        w.Click(button);
+
+        Assert.True(w.Headless.FindNode(screen).ActiveInHierarchy);
+        Assert.Equal(1, w.UiSounds("CLICK"));
+        Assert.Equal(blurPlace + 1, w.Panels.Blur.SiblingIndex);
+        Assert.Single(w.Ui._listCloseAblePanel);
+        // Open over the home screen, a tap that reached the tap area would start nothing.
+        Home(w).OnClickTapToStart();
+        Assert.Equal(CGameManager.GAME_STATE.NULL, w.State);
+    }
+
+    [Theory]
     [InlineData(MainPanelBuilder.LeaderboardPath)]
-    [InlineData(MainPanelBuilder.BackgroundsPath)]
-    [InlineData(MainPanelBuilder.BallsPath)]
-    [InlineData(MainPanelBuilder.GachaPath)]
     public void The_buttons_of_screens_still_to_come_show_a_message_with_a_click(string path)
     {
         var w = PanelWorld.Start();

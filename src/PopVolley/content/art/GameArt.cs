@@ -91,6 +91,10 @@ public sealed class GameArt
     /// <summary>Nine-slice dark capsule for counters over the field.</summary>
     public Sprite Pill { get; private set; } = null!;
     public Sprite CellHighlight { get; private set; } = null!;
+    /// <summary>The tile under a portrait in the collection grid.</summary>
+    public Sprite CellTile { get; private set; } = null!;
+    /// <summary>Nine-slice rim with round corners, laid over a large picture on a card.</summary>
+    public Sprite PictureFrame { get; private set; } = null!;
     public Sprite TapHint { get; private set; } = null!;
     /// <summary>The HUD's hyper-time bar: its case, and the fill drawn to sit in the case's groove at the same size.</summary>
     public Sprite HyperBarBack { get; private set; } = null!;
@@ -100,6 +104,10 @@ public sealed class GameArt
     public Sprite GachaMachine { get; private set; } = null!;
     /// <summary>The machine's lever; centre it on (180, 330) of the machine picture (its knob plate).</summary>
     public Sprite GachaLever { get; private set; } = null!;
+    /// <summary>The near side of the machine's dome, laid over its capsules; centre it on the dome of the machine picture.</summary>
+    public Sprite GachaDome { get; private set; } = null!;
+    /// <summary>Beams of light for the moment a drawn capsule opens.</summary>
+    public Sprite GachaRays { get; private set; } = null!;
 
     private GameArt() { }
 
@@ -206,12 +214,16 @@ public sealed class GameArt
             () => NewMarker = UiArt.NewMarker(),
             () => Pill = UiArt.Pill(),
             () => CellHighlight = UiArt.CellHighlight(),
+            () => CellTile = UiArt.CellTile(),
+            () => PictureFrame = UiArt.PictureFrame(),
             () => TapHint = UiArt.TapHint(),
             () => HyperBarBack = UiArt.HyperBarBack(),
             () => HyperBarFill = UiArt.HyperBarFill(),
             () => Badge = UiArt.Badge(),
             () => GachaMachine = GachaArt.Machine(),
             () => GachaLever = GachaArt.Lever(),
+            () => GachaDome = GachaArt.DomeFront(),
+            () => GachaRays = GachaArt.Rays(),
         ]);
         return jobs;
     }
@@ -291,12 +303,16 @@ public sealed class GameArt
         yield return ("UI.NewMarker", NewMarker);
         yield return ("UI.Pill", Pill);
         yield return ("UI.CellHighlight", CellHighlight);
+        yield return ("UI.CellTile", CellTile);
+        yield return ("UI.PictureFrame", PictureFrame);
         yield return ("UI.TapHint", TapHint);
         yield return ("UI.HyperBarBack", HyperBarBack);
         yield return ("UI.HyperBarFill", HyperBarFill);
         yield return ("UI.Badge", Badge);
         yield return ("UI.GachaMachine", GachaMachine);
         yield return ("UI.GachaLever", GachaLever);
+        yield return ("UI.GachaDome", GachaDome);
+        yield return ("UI.GachaRays", GachaRays);
     }
 
     /// <summary>Hands every catalogue array to the image manager; the arrays are the art's own, shared.</summary>

@@ -9,4 +9,8 @@ public sealed record GamePanels(
     CUIOptionPanel Option,
     CUIResultPanel Result,
     CUIMessagePanel Message,
-    CUIQuitPanel Quit);
+    CUIQuitPanel Quit)
+{
+    public CUICollectionPanel Collection { get; init; } = null!;
+    public CUIGachaPanel Gacha { get; init; } = null!;
+}
