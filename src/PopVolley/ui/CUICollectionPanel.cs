@@ -26,6 +26,9 @@ public sealed class CUICollectionPanel : CUIPanel
     internal bool _isListInit;
     internal int _iCurrentBGPage = -1;
     internal COLLECTION_TYPE _eOpenPanelType = COLLECTION_TYPE.NULL;
+    // Not of the design: markers on the arrows that lead toward a new background, since the page opens on the selected one.
+    internal Image? _imageLeftAttention;
+    internal Image? _imageRightAttention;
 
     public bool ListInit { get => _isListInit; set => _isListInit = value; }
 
@@ -162,7 +165,21 @@ public sealed class CUICollectionPanel : CUIPanel
         _imageBG.Color = Color.White;
         _textSelect.Color = Color.White;
         _buttonSelect.Interactable = true;
-        _imageAttention.Enabled = CDataManager._pInstance!.ListBGFresh.Contains(_iCurrentBGPage);
+        List<int> fresh = CDataManager._pInstance!.ListBGFresh;
+        _imageAttention.Enabled = fresh.Contains(_iCurrentBGPage);
+        ShowWayToFresh(fresh);
+    }
+
+    private void ShowWayToFresh(List<int> fresh)
+    {
+        bool before = false, after = false;
+        for (int i = 0; i < fresh.Count; i++)
+        {
+            before |= fresh[i] < _iCurrentBGPage;
+            after |= fresh[i] > _iCurrentBGPage;
+        }
+        if (_imageLeftAttention != null) _imageLeftAttention.Enabled = before;
+        if (_imageRightAttention != null) _imageRightAttention.Enabled = after;
     }
 
     private void SettingBGButton()

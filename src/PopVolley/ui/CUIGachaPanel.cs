@@ -56,6 +56,8 @@ public sealed class CUIGachaPanel : CUIPanel
         ui._listCloseAblePanel.Remove(this);
         ui.ClosePanel();
         _objGachaParent.SetActive(false);
+        // A result still showing goes with the panel, so the next opening does not greet the player with an old win.
+        _objResultDlg.SetActive(false);
         CSoundManager._pInstance!.PlayUISound(CSoundManager.SndFXType.CLICK);
         Node.SetActive(false);
     }

@@ -8,7 +8,7 @@ public sealed class CUIMainPanel : CUIPanel
     internal CUICollectionPanel _pUICollectionPanel = null!;
     internal CUIGachaPanel _pUIGachaPanel = null!;
     internal CUIOptionPanel _pUIOptionPanel = null!;
-    // Not of the design: the buttons whose screens come later (leaderboard, collection, gacha) say so in a message until then.
+    // Not of the design: the leaderboard button says in a message that its screen comes later, until it does.
     internal CUIMessagePanel _pUIMessagePanel = null!;
     internal Label _textGold = null!;
     internal Image _imageGachaAttention = null!;

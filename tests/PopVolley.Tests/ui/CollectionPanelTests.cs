@@ -124,27 +124,35 @@ public sealed class CollectionPanelTests
     }
 
     [Fact]
-    public void A_new_background_shows_its_marker_on_its_own_page_until_it_is_selected()
+    public void A_new_background_shows_its_marker_on_its_own_page_and_on_the_arrow_toward_it_until_it_is_selected()
     {
         var w = Start();
         w.Data.ListBGFresh.Add(2);
         w.Panels.Main.DoInit();
         Assert.True(w.Panels.Main._imageBGAttention.Enabled);
 
+        // The page opens on the selected background; the arrow toward the new one says which way to go.
         w.Click(MainPanelBuilder.BackgroundsPath);
-        Assert.False(Panel(w)._imageAttention.Enabled);
+        Assert.Equal((false, false, true), Markers(w));
         w.Click(CollectionPanelBuilder.RightArrowPath);
-        Assert.False(Panel(w)._imageAttention.Enabled);
+        Assert.Equal((false, false, true), Markers(w));
         w.Click(CollectionPanelBuilder.RightArrowPath);
-        Assert.True(Panel(w)._imageAttention.Enabled);
+        Assert.Equal((true, false, false), Markers(w));
+        w.Click(CollectionPanelBuilder.RightArrowPath);
+        Assert.Equal((false, true, false), Markers(w));
+        w.Click(CollectionPanelBuilder.LeftArrowPath);
         w.Click(CollectionPanelBuilder.SelectPath);
 
         Assert.Empty(w.Data.ListBGFresh);
         Assert.Empty(Saved(w)._listFreshBGIndex);
         Assert.False(w.Panels.Main._imageBGAttention.Enabled);
         w.Click(MainPanelBuilder.BackgroundsPath);
-        Assert.False(Panel(w)._imageAttention.Enabled);
+        Assert.Equal((false, false, false), Markers(w));
     }
+
+    /// <summary>The page's own marker, then the left and right arrows' markers.</summary>
+    private static (bool Page, bool Left, bool Right) Markers(PanelWorld w) =>
+        (Panel(w)._imageAttention.Enabled, Panel(w)._imageLeftAttention!.Enabled, Panel(w)._imageRightAttention!.Enabled);
 
     [Fact]
     public void The_ball_page_builds_one_pooled_cell_per_design_in_order_with_the_frame_on_the_selected_one_and_the_new_ones_marked()

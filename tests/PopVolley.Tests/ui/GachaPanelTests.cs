@@ -111,6 +111,21 @@ public sealed class GachaPanelTests
     }
 
     [Fact]
+    public void Closing_with_the_result_still_showing_takes_it_away_so_the_next_opening_shows_the_machine()
+    {
+        var w = Open(5000);
+        w.Click(GachaPanelBuilder.DrawPath);
+        Assert.True(RunDraw(w));
+        Assert.True(Gacha(w)._objResultDlg.ActiveSelf);
+
+        w.Back();
+        w.Click(MainPanelBuilder.GachaPath);
+
+        Assert.False(Gacha(w)._objResultDlg.ActiveSelf);
+        Assert.True(Gacha(w)._buttonDoGacha.Interactable);
+    }
+
+    [Fact]
     public void A_draw_that_finds_the_gold_gone_at_its_end_shows_no_result_and_greys_the_button()
     {
         var w = Open(1500);

@@ -30,6 +30,7 @@ internal static class CollectionPanelBuilder
     public const string BGTitle = "Backgrounds";
     public const string BallTitle = "Balls";
     public const string SelectCaption = "Select";
+    public const string BallHint = "Tap a ball to play with it";
 
     private const string BGPage = "BGPage";
     private const string BallPage = "BallPage";
@@ -37,13 +38,13 @@ internal static class CollectionPanelBuilder
     private static readonly Vector2 BGCardSize = new(640f, 940f);
     private static readonly Vector2 PreviewSize = new(360f, 640f);
     private const float PreviewTop = 130f;
-    /// <summary>How far the frame reaches over the picture it rims.</summary>
+    /// <summary>How far the frame reaches past each side of the picture it rims.</summary>
     private const float FrameInset = 2f;
     private const float ArrowSize = 100f;
     private const float ArrowGap = 24f;
     private const float MarkerSize = 60f;
 
-    private static readonly Vector2 BallCardSize = new(640f, 900f);
+    private static readonly Vector2 BallCardSize = new(640f, 940f);
     private static readonly Vector2 GridSize = new(600f, 700f);
     private const float GridTop = 136f;
     private const float CellSize = 176f;
@@ -82,6 +83,8 @@ internal static class CollectionPanelBuilder
         float arrowX = PreviewSize.X * 0.5f + ArrowGap + ArrowSize * 0.5f;
         panel._buttonLeftArrow = Arrow(card, "LeftArrow", sprites.ArrowLeft, -arrowX, previewY, panel.OnClickCollectionBGLeft);
         panel._buttonRightArrow = Arrow(card, "RightArrow", sprites.ArrowRight, arrowX, previewY, panel.OnClickCollectionBGRight);
+        panel._imageLeftAttention = UiKit.Badge(panel._buttonLeftArrow.Node, "Attention", sprites.NewMarker);
+        panel._imageRightAttention = UiKit.Badge(panel._buttonRightArrow.Node, "Attention", sprites.NewMarker);
 
         float selectY = -PreviewTop - PreviewSize.Y - PanelStyle.Gap - PanelStyle.WideButton.Y * 0.5f - 6f;
         panel._buttonSelect = UiKit.LabelButton(card, "Select", sprites.ButtonGreen, SelectCaption, UiKit.Top, new Vector2(0, selectY),
@@ -106,6 +109,8 @@ internal static class CollectionPanelBuilder
         panel._contentsizefitter = grid.Fitter;
         // The frame's round corners hide the view's square clip.
         UiKit.Picture(card, "GridFrame", sprites.PictureFrame, UiKit.Top, new Vector2(0, gridY), GridSize + new Vector2(2 * FrameInset, 2 * FrameInset));
+
+        UiKit.Text(card, "Hint", BallHint, PanelStyle.SmallSize, UiKit.Bottom, new Vector2(0, 50f), new Vector2(GridSize.X, 40f), PanelStyle.InkSoft);
 
         // Waits on the page until the grid is built and hands it to the selected design's cell.
         panel._imageBallCellHighlight = UiKit.Picture(page, "Highlight", sprites.CellHighlight, UiKit.Centre, Vector2.Zero,

@@ -194,7 +194,7 @@ internal static class GachaPanelBuilder
         Node card = UiKit.Card(dlg, sprites, ResultCardSize, ResultTitle, dim: true);
         float portraitY = -PanelStyle.TitleBand - 20f - ResultPortraitSize * 0.5f;
         Image beams = UiKit.Picture(card, Rays, sprites.GachaRays, UiKit.Top, new Vector2(0, portraitY), new Vector2(460f, 460f));
-        beams.Color = Color.White.WithAlpha(0.85f);
+        beams.Color = Color.FromHex("#FFC870");
         panel._imageResultBall = UiKit.Picture(card, Ball, null, UiKit.Top, new Vector2(0, portraitY), new Vector2(ResultPortraitSize, ResultPortraitSize));
         UiKit.LabelButton(card, "Ok", sprites.ButtonGreen, "OK", UiKit.Bottom, new Vector2(0, PanelStyle.Margin + PanelStyle.WideButton.Y * 0.5f),
             PanelStyle.WideButton, panel.OnClickResultDlgGet);
