@@ -21,7 +21,7 @@ public sealed class CollectionPanelTests
     private static CollectionInfo Saved(PanelWorld w) =>
         JsonSerializer.Deserialize(File.ReadAllBytes(Path.Combine(w.Headless.Options.DataPath, CollectionFile)), SaveJsonContext.Default.CollectionInfo)!;
 
-    private static DateTime SavedAt(PanelWorld w) => File.GetLastWriteTimeUtc(Path.Combine(w.Headless.Options.DataPath, CollectionFile));
+    private static int Writes(PanelWorld w) => w.Data.Store.WriteCount(CDataManager.SAVE_TYPE.COLLECTION);
 
     /// <summary>Selects background <paramref name="bg"/> without the panel, as an earlier session would have left it.</summary>
     private static void Select(PanelWorld w, int bg) => w.Data._infoCollection._iSelectedBG = bg;
@@ -195,8 +195,11 @@ public sealed class CollectionPanelTests
         w.Panels.Main.DoInit();
         w.Click(MainPanelBuilder.BallsPath);
         int clicks = w.UiSounds("CLICK");
+        int writes = Writes(w);
 
         Tap(w, 5);
+        // Once for the selection, once more for the new list.
+        Assert.Equal(writes + 2, Writes(w));
 
         Assert.Equal(5, w.Data.SelectedBallIndex);
         Assert.Same(Cell(w, 5).Node, Panel(w)._imageBallCellHighlight.Node.Parent);
@@ -210,7 +213,9 @@ public sealed class CollectionPanelTests
         Assert.True(w.Panels.Main._imageBallAttention.Enabled);
 
         Tap(w, 2);
+        writes = Writes(w);
         Tap(w, 2);
+        Assert.Equal(writes + 1, Writes(w));
         Assert.Equal(2, Saved(w)._iSelectedBall);
         Assert.Empty(Saved(w)._listFreshBallIndex);
         Assert.False(w.Panels.Main._imageBallAttention.Enabled);
@@ -229,7 +234,7 @@ public sealed class CollectionPanelTests
         w.Click(MainPanelBuilder.BallsPath);
         CBallCell cell = Cell(w, 3);
         int clicks = w.UiSounds("CLICK");
-        DateTime saved = SavedAt(w);
+        int writes = Writes(w);
         cell._iBallType = Designs;
 
         Tap(w, 3);
@@ -237,7 +242,7 @@ public sealed class CollectionPanelTests
         Assert.Equal(0, w.Data.SelectedBallIndex);
         Assert.Same(Cell(w, 0).Node, Panel(w)._imageBallCellHighlight.Node.Parent);
         Assert.Equal(clicks, w.UiSounds("CLICK"));
-        Assert.Equal(saved, SavedAt(w));
+        Assert.Equal(writes, Writes(w));
     }
 
     [Fact]
