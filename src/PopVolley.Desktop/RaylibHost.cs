@@ -218,7 +218,7 @@ public sealed class RaylibHost : IDisposable
             float dt = _options.FixedStep ? FixedFrame : (float)((now - previous) / (double)Stopwatch.Frequency);
             previous = now;
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-            FeedInput(game, useMouse: !_scripted);
+            FeedInput(game, useMouse: !_scripted, wheel: !_options.Gallery);
             FeedPause(game);
             FeedKeys(game, dt);
             _autoplay?.Tick();
@@ -256,8 +256,11 @@ public sealed class RaylibHost : IDisposable
         return path;
     }
 
-    /// <summary>The left button is the one finger (unless a scripted player has it); the engine's screen origin is the bottom-left of the framebuffer.</summary>
-    private void FeedInput(GameHost game, bool useMouse)
+    /// <summary>
+    /// The left button is the one finger (unless a scripted player has it) and the wheel scrolls what lies under the
+    /// pointer (the gallery scrolls itself); the engine's screen origin is the bottom-left of the framebuffer.
+    /// </summary>
+    private void FeedInput(GameHost game, bool useMouse, bool wheel)
     {
         int fw = Raylib.GetRenderWidth(), fh = Raylib.GetRenderHeight();
         int sw = Math.Max(1, Raylib.GetScreenWidth()), sh = Math.Max(1, Raylib.GetScreenHeight());
@@ -268,6 +271,8 @@ public sealed class RaylibHost : IDisposable
         if (!useMouse) return;
         Vector2 mouse = Raylib.GetMousePosition() * new Vector2((float)fw / sw, (float)fh / sh);
         input.FeedPointer(game.Input, new Vector2(mouse.X, fh - mouse.Y));
+        float notches = wheel ? Raylib.GetMouseWheelMove() : 0f;
+        if (notches != 0f) game.Input.AddScroll(new Vector2(0f, notches));
     }
 
     /// <summary>

@@ -160,6 +160,14 @@ public sealed class HeadlessHost : IDisposable
         Host.Close();
     }
 
+    /// <summary>Turns the mouse wheel by <paramref name="notches"/> (positive scrolls up) with the pointer up over a screen point, for one frame.</summary>
+    public void Scroll(Vector2 screenPosition, float notches)
+    {
+        Host.Input.SetPointer(false, screenPosition);
+        Host.Input.AddScroll(new Vector2(0f, notches));
+        Step();
+    }
+
     /// <summary>As if the window lost focus before the next frame.</summary>
     public void RequestPause() => Host.Input.RequestPause();
 

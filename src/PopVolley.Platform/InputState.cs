@@ -21,6 +21,7 @@ public sealed class InputState
     private Vector2 _rawPosition;
     private bool _rawBack;
     private bool _rawPause;
+    private Vector2 _rawScroll;
     private bool _wasDown;
     private Vector2 _lastPosition;
     private readonly char[] _rawTyped = new char[MaxTypedPerFrame];
@@ -53,6 +54,8 @@ public sealed class InputState
     public int EraseCount { get; private set; }
     /// <summary>The enter key went down this frame.</summary>
     public bool SubmitDown { get; private set; }
+    /// <summary>Wheel notches turned since the last frame; positive y turns away from the user (scrolls up).</summary>
+    public Vector2 ScrollDelta { get; private set; }
     /// <summary>Where the pointer is, even when it is up (screen pixels, origin bottom-left).</summary>
     public Vector2 PointerPosition => _rawPosition;
 
@@ -101,6 +104,9 @@ public sealed class InputState
     /// <summary>Reports that the back key went down before the coming frame.</summary>
     public void PressBack() => _rawBack = true;
 
+    /// <summary>Reports wheel notches turned before the coming frame; several reports add up.</summary>
+    public void AddScroll(Vector2 notches) => _rawScroll += notches;
+
     /// <summary>Reports that the application should pause before the coming frame.</summary>
     public void RequestPause() => _rawPause = true;
 
@@ -141,6 +147,8 @@ public sealed class InputState
         _rawErase = 0;
         SubmitDown = _rawSubmit;
         _rawSubmit = false;
+        ScrollDelta = _rawScroll;
+        _rawScroll = Vector2.Zero;
         bool down = _wasDown;
         Vector2 position = _rawPosition;
         if (_queueCount > 0)

@@ -336,6 +336,40 @@ public sealed class ParticleSystem : Component, IWorldDrawable
 
     // ---------------------------------------------------------------- drawing
 
+    /// <summary>Draws the particles as a canvas graphic: local particles through the node's canvas transform, tinted by <paramref name="tint"/>.</summary>
+    internal void EmitCanvas(RenderList list, float screenHeight, Color tint)
+    {
+        bool local = SimulationSpace == SimulationSpace.Local;
+        // Corners are made in the simulation's space and mapped whole, so the node's rotation and scale reach them too.
+        Matrix3x2 m = local ? Node.LocalToWorld : Matrix3x2.Identity;
+        Vector2 aspect = SpriteAspect();
+        for (int i = 0; i < _count; i++)
+        {
+            ref Particle p = ref _particles[i];
+            float t = p.Age / p.Lifetime;
+            Color color = p.Color * Color.Lerp(ColorAtBirth, ColorAtDeath, t) * tint;
+            if (color.A <= 0f) continue;
+            float size = p.Size * (SizeAtBirth + (SizeAtDeath - SizeAtBirth) * t);
+            if (size <= 0f) continue;
+            Vector2 half = aspect * (size * 0.5f);
+            Vector2 axisX = Direction(p.Rotation);
+            Vector2 axisY = new(-axisX.Y, axisX.X);
+            Vector2 ex = axisX * half.X, ey = axisY * half.Y, c = p.Position;
+            list.AddQuad(Sprite?.Texture, Sprite?.TextureRect ?? default,
+                UiDraw.ToWindow(m, c.X - ex.X + ey.X, c.Y - ex.Y + ey.Y, screenHeight), UiDraw.ToWindow(m, c.X + ex.X + ey.X, c.Y + ex.Y + ey.Y, screenHeight),
+                UiDraw.ToWindow(m, c.X + ex.X - ey.X, c.Y + ex.Y - ey.Y, screenHeight), UiDraw.ToWindow(m, c.X - ex.X - ey.X, c.Y - ex.Y - ey.Y, screenHeight), color);
+        }
+    }
+
+    /// <summary>The picture's proportions with its longer side 1, so a particle's size is its longer side.</summary>
+    private Vector2 SpriteAspect()
+    {
+        if (Sprite == null) return Vector2.One;
+        Vector2 ws = Sprite.WorldSize;
+        float longer = MathF.Max(ws.X, ws.Y);
+        return longer > 0f ? ws / longer : Vector2.One;
+    }
+
     public void EmitWorld(RenderList list, in WorldToWindow map)
     {
         if (_count == 0) return;

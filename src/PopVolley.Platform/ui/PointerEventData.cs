@@ -23,6 +23,8 @@ public sealed class PointerEventData
     public bool UseDragThreshold { get; set; } = true;
     /// <summary>Whether a release over the pressed element still counts as a click.</summary>
     public bool EligibleForClick { get; internal set; }
+    /// <summary>Wheel notches turned this frame; positive y turns away from the user (scrolls up).</summary>
+    public Vector2 ScrollDelta { get; internal set; }
 
     internal void Reset(Vector2 position)
     {
@@ -35,5 +37,6 @@ public sealed class PointerEventData
         Dragging = false;
         UseDragThreshold = true;
         EligibleForClick = false;
+        ScrollDelta = Vector2.Zero;
     }
 }

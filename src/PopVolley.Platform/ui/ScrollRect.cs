@@ -2,10 +2,10 @@ namespace PopVolley.Platform;
 
 /// <summary>
 /// Scrolls its <see cref="Content"/> inside its <see cref="Viewport"/> (its own rectangle unless set) by dragging,
-/// with the movement clamped so the content never leaves the view, and a little inertia after release. Positions
-/// are worked out in the content's parent space, which is normally the viewport.
+/// or by the mouse wheel over it, with the movement clamped so the content never leaves the view, and a little
+/// inertia after a drag's release. Positions are worked out in the content's parent space, which is normally the viewport.
 /// </summary>
-public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
+public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     private Vector2 _pointerStartLocal;
     private Vector2 _contentStart;
@@ -19,6 +19,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     public bool Inertia { get; set; } = true;
     /// <summary>The share of the speed kept after one second of coasting.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+    /// <summary>How far one wheel notch moves the content, in its parent's units.</summary>
+    public float ScrollSensitivity { get; set; } = 100f;
     /// <summary>Content speed in its parent's units per second.</summary>
     public Vector2 Velocity { get; set; }
 
@@ -133,6 +135,17 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     }
 
     public void OnEndDrag(PointerEventData eventData) => _dragging = false;
+
+    /// <summary>Turning the wheel away from the user shows what lies above, as a finger dragging down would.</summary>
+    public void OnScroll(PointerEventData eventData)
+    {
+        if (Content == null || _dragging) return;
+        Vector2 delta = eventData.ScrollDelta * ScrollSensitivity;
+        Vector2 target = Content.AnchoredPosition + new Vector2(Horizontal ? delta.X : 0f, Vertical ? -delta.Y : 0f);
+        target += ClampOffset(target - Content.AnchoredPosition);
+        Velocity = Vector2.Zero;
+        SetContentPosition(target);
+    }
 
     protected internal override void OnDisable()
     {

@@ -14,6 +14,7 @@ public sealed class UISystem
     private static readonly Action<IBeginDragHandler, PointerEventData> s_beginDrag = static (h, e) => h.OnBeginDrag(e);
     private static readonly Action<IDragHandler, PointerEventData> s_drag = static (h, e) => h.OnDrag(e);
     private static readonly Action<IEndDragHandler, PointerEventData> s_endDrag = static (h, e) => h.OnEndDrag(e);
+    private static readonly Action<IScrollHandler, PointerEventData> s_scroll = static (h, e) => h.OnScroll(e);
 
     private readonly Scene _scene;
     private UiEntry[] _entries = new UiEntry[256];
@@ -30,6 +31,8 @@ public sealed class UISystem
     private int _builtVersion = -1;
 
     private readonly PointerEventData _pointer = new();
+    // The wheel has its own event, so turning it mid-press leaves the press's data alone.
+    private readonly PointerEventData _wheel = new();
     private bool _pressing;
     private Node? _clickNode;
 
@@ -318,9 +321,10 @@ public sealed class UISystem
 
     // ---------------------------------------------------------------- pointer routing
 
-    /// <summary>Routes this frame's pointer to UI elements (press, release, click, drag).</summary>
+    /// <summary>Routes this frame's pointer to UI elements (press, release, click, drag, wheel).</summary>
     internal void ProcessPointer(InputState input)
     {
+        if (input.ScrollDelta != Vector2.Zero) Scroll(input.PointerPosition, input.ScrollDelta);
         if (input.TouchCount == 0)
         {
             if (_pressing) Release(_pointer.Position);
@@ -409,6 +413,18 @@ public sealed class UISystem
         ev.PointerDrag = null;
         ev.EligibleForClick = false;
         _clickNode = null;
+    }
+
+    /// <summary>The wheel goes to the nearest scroll handler over the topmost element under the pointer.</summary>
+    private void Scroll(Vector2 position, Vector2 notches)
+    {
+        Node? target = FindHandler<IScrollHandler>(Raycast(position));
+        if (target == null) return;
+        _wheel.Reset(position);
+        _wheel.ScrollDelta = notches;
+        IReadOnlyList<Component> comps = target.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is IScrollHandler handler && comps[i].IsActiveAndEnabled) s_scroll(handler, _wheel);
     }
 
     /// <summary>The nearest node, from <paramref name="node"/> up, with an active and enabled <typeparamref name="T"/>.</summary>

@@ -5,8 +5,10 @@ public sealed class CUIMainPanel : CUIPanel
 {
     internal Image _imageTapToStart = null!;
     internal Animator _animator = null!;
+    internal CUICollectionPanel _pUICollectionPanel = null!;
+    internal CUIGachaPanel _pUIGachaPanel = null!;
     internal CUIOptionPanel _pUIOptionPanel = null!;
-    // Not of the design: the buttons whose screens come later (leaderboard, collection, gacha) say so in a message until then.
+    // Not of the design: the leaderboard button says in a message that its screen comes later, until it does.
     internal CUIMessagePanel _pUIMessagePanel = null!;
     internal Label _textGold = null!;
     internal Image _imageGachaAttention = null!;
@@ -71,25 +73,28 @@ public sealed class CUIMainPanel : CUIPanel
     public void OnClickBG()
     {
         if (_isMoveUIs) return;
-        // TODO: activate the collection panel and OpenCollection(BACKGROUND) in place of the message; CUIManager.OpenPanel() after the click.
-        ShowMessage(BGComingSoon);
+        _pUICollectionPanel.Node.SetActive(true);
+        _pUICollectionPanel.OpenCollection(CUICollectionPanel.COLLECTION_TYPE.BACKGROUND);
         PlayClick();
+        CUIManager._pInstance!.OpenPanel();
     }
 
     public void OnClickBall()
     {
         if (_isMoveUIs) return;
-        // TODO: activate the collection panel and OpenCollection(BALL) in place of the message; CUIManager.OpenPanel() after the click.
-        ShowMessage(BallComingSoon);
+        _pUICollectionPanel.Node.SetActive(true);
+        _pUICollectionPanel.OpenCollection(CUICollectionPanel.COLLECTION_TYPE.BALL);
         PlayClick();
+        CUIManager._pInstance!.OpenPanel();
     }
 
     public void OnClickGacha()
     {
         if (_isMoveUIs) return;
-        // TODO: activate the gacha panel and its DoInit() in place of the message; CUIManager.OpenPanel() after the click.
-        ShowMessage(GachaComingSoon);
+        _pUIGachaPanel.Node.SetActive(true);
+        _pUIGachaPanel.DoInit();
         PlayClick();
+        CUIManager._pInstance!.OpenPanel();
     }
 
     public void OnClickTapToStart()

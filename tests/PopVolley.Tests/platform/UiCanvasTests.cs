@@ -64,4 +64,36 @@ public class UiCanvasTests
         Assert.Equal(1, onChild.Changes);
         Assert.Equal(0, onFixed!.Changes);
     }
+
+    [Fact]
+    public void Particles_in_a_canvas_are_drawn_in_its_hierarchy_order_at_the_node_s_place_and_scale_and_not_with_the_world()
+    {
+        Node? light = null;
+        ParticleSystem? ps = null;
+        HeadlessHost host = EngineFixture.Start(s =>
+        {
+            s.CreateNode("Camera").Add(new Camera());
+            // Half the reference width: every canvas unit is half a pixel.
+            Node canvas = UiFixture.Canvas(s);
+            UiFixture.Box(canvas, "Under", new Vector2(100, 100), color: Color.FromHex("#FF0000"));
+            light = canvas.CreateUIChild("Light");
+            light.Rect!.AnchoredPosition = new Vector2(100, 0);
+            ps = light.Add(new ParticleSystem
+            {
+                SimulationSpace = SimulationSpace.Local, BurstCount = 1, Duration = 1f, StartSpeedMin = 0f, StartSpeedMax = 0f,
+                StartSizeMin = 40f, StartSizeMax = 40f, StartLifetimeMin = 5f, StartLifetimeMax = 5f, StartColor = Color.FromHex("#00FF00"),
+            });
+            light.Add(new UIParticleRenderer());
+            UiFixture.Box(canvas, "Over", new Vector2(100, 100), color: Color.FromHex("#0000FF"));
+        }, width: 360, height: 640);
+        ps!.Play();
+        host.Step();
+
+        List<DrawItem> quads = UiFixture.Draw(host);
+        Assert.Equal([Color.FromHex("#FF0000"), Color.FromHex("#00FF00"), Color.FromHex("#0000FF")], quads.Select(q => q.Color));
+        DrawItem particle = quads[1];
+        // 40 canvas units across at half a pixel each, centred 50 pixels right of the window's centre.
+        Assert.Equal(20f, particle.TopRight.X - particle.TopLeft.X, 3);
+        Assert.Equal(new Vector2(230f, 320f), (particle.TopLeft + particle.BottomRight) * 0.5f);
+    }
 }

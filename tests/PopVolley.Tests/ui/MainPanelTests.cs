@@ -123,7 +123,7 @@ public sealed class MainPanelTests
         w.Back();
         Assert.False(w.Panels.Leaderboard.Node.ActiveSelf);
         w.Click(MainPanelBuilder.GachaPath);
-        Assert.True(w.Panels.Message.Node.ActiveSelf);
+        Assert.True(w.Panels.Gacha.Node.ActiveSelf);
     }
 
     [Fact]
@@ -141,21 +141,23 @@ public sealed class MainPanelTests
     }
 
     [Theory]
-    [InlineData(MainPanelBuilder.BackgroundsPath)]
-    [InlineData(MainPanelBuilder.BallsPath)]
-    [InlineData(MainPanelBuilder.GachaPath)]
-    public void The_buttons_of_screens_still_to_come_show_a_message_with_a_click(string path)
+    [InlineData(MainPanelBuilder.BackgroundsPath, CollectionPanelBuilder.BGPagePath)]
+    [InlineData(MainPanelBuilder.BallsPath, CollectionPanelBuilder.BallPagePath)]
+    [InlineData(MainPanelBuilder.GachaPath, GachaPanelBuilder.ParentPath)]
+    public void The_collection_and_gacha_buttons_open_their_screen_with_a_click_and_lift_the_blur_one_place(string button, string screen)
     {
         var w = PanelWorld.Start();
         int blurPlace = w.Panels.Blur.SiblingIndex;
 
-        w.Click(path);
+        w.Click(button);
 
-        Assert.True(w.Panels.Message.Node.ActiveSelf);
+        Assert.True(w.Headless.FindNode(screen).ActiveInHierarchy);
         Assert.Equal(1, w.UiSounds("CLICK"));
-        // The message is not a close-able panel, so the blur stays where it rests.
-        Assert.Equal(blurPlace, w.Panels.Blur.SiblingIndex);
-        Assert.Empty(w.Ui._listCloseAblePanel);
+        Assert.Equal(blurPlace + 1, w.Panels.Blur.SiblingIndex);
+        Assert.Single(w.Ui._listCloseAblePanel);
+        // Open over the home screen, a tap that reached the tap area would start nothing.
+        Home(w).OnClickTapToStart();
+        Assert.Equal(CGameManager.GAME_STATE.NULL, w.State);
     }
 
     [Theory]

@@ -381,10 +381,12 @@ internal static class BallArt
     }
 
     public const float PortraitSize = 140f;
+    /// <summary>Dense enough for the gacha's result, which shows a portrait about twice its logical size.</summary>
+    private const float PortraitDensity = 3f;
 
     /// <summary>Element 0 is the locked portrait, then one per design.</summary>
     public static Sprite Portrait(int design) =>
-        ArtSurface.Draw(design < 0 ? "PortraitLocked" : $"Portrait{design}", PortraitSize, PortraitSize, 2f, c =>
+        ArtSurface.Draw(design < 0 ? "PortraitLocked" : $"Portrait{design}", PortraitSize, PortraitSize, PortraitDensity, c =>
         {
             using (var back = Ink.Shaded(Ink.Radial(70, 66, 68,
                        [Ink.Alpha(SKColors.White, 0.95f), Ink.Alpha(Ink.Hex("#E9F1FF"), 0.9f), Ink.Alpha(Ink.Hex("#C9D8F5"), 0f)], [0f, 0.75f, 1f])))
@@ -423,7 +425,8 @@ internal static class BallArt
 
     public static int GachaCount => s_capsuleTops.Length;
 
-    public static Sprite GachaCapsule(int index) => ArtSurface.Draw($"Gacha{index}", GachaSize, GachaSize, 2.5f, c =>
+    /// <summary>The drawn capsule grows to about three times its size before it opens, so it is drawn dense.</summary>
+    public static Sprite GachaCapsule(int index) => ArtSurface.Draw($"Gacha{index}", GachaSize, GachaSize, 5f, c =>
     {
         SKColor top = Ink.Hex(s_capsuleTops[index]);
         const float Cx = 40, Cy = 40, Rr = 37;

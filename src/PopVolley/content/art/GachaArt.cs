@@ -2,7 +2,10 @@ using SkiaSharp;
 
 namespace PopVolley.Content.Art;
 
-/// <summary>The gacha machine: a glass dome full of capsules on a candy body, and its lever (a separate node so it can turn).</summary>
+/// <summary>
+/// The gacha machine: a candy body under an empty glass dome, the dome's near side (laid over the capsules that tumble in
+/// it) and the lever, each its own picture so the capsules can lie between the glass and the lever can turn.
+/// </summary>
 internal static class GachaArt
 {
     private static readonly SKColor Navy = Ink.Hex("#1E2A4A");
@@ -28,57 +31,71 @@ internal static class GachaArt
         using (var hole = Ink.Fill(Ink.Hex("#3A1020"))) c.DrawRoundRect(new SKRect(272, 310, 280, 350), 3, 3, hole);
         // Neck ring between dome and body.
         using (var neck = Ink.Shaded(Ink.Vertical(232, 262, Ink.Hex("#FFE36E"), Ink.Hex("#F0A800"))))
-            c.DrawRoundRect(new SKRect(60, 232, 300, 264), 14, 14, neck);
+            c.DrawRoundRect(new SKRect(60, NeckY, 300, NeckY + 32), 14, 14, neck);
         DrawDome(c);
     });
 
+    /// <summary>Where the dome's glass lies on the machine picture: its centre and radius, in the picture's logical pixels from its top-left.</summary>
+    public const float DomeX = 180, DomeY = 138, DomeRadius = 122;
+    /// <summary>The top of the neck ring under the dome, on which the capsules rest.</summary>
+    public const float NeckY = 232;
+    /// <summary>Where the prize chute's mouth lies on the machine picture.</summary>
+    public const float ChuteX = 180, ChuteY = 437;
+    public const float DomeFrontSize = 2 * DomeRadius + 16;
+
+    /// <summary>The inside of the dome: the far glass, lit from the upper left, with a faint floor where the capsules lie.</summary>
     private static void DrawDome(SKCanvas c)
     {
-        const float Cx = 180, Cy = 138, R = 122;
-        using var clip = new SKPath();
-        clip.AddCircle(Cx, Cy, R);
-        using (var glass = Ink.Shaded(Ink.Radial(150, 100, 170, [Ink.Alpha(Ink.Hex("#E8F7FF"), 0.95f), Ink.Alpha(Ink.Hex("#9FD8FF"), 0.9f)])))
-            c.DrawCircle(Cx, Cy, R, glass);
-        c.Save();
-        c.ClipPath(clip, SKClipOperation.Intersect, true);
-        // A heap of capsules, lowest first.
-        var rng = new Random(8);
-        string[] tops = ["#FF4D5E", "#3F7BFF", "#FFD23F", "#7BD84A", "#A55CFF", "#FF8AC8", "#FF8A1F", "#25C6C6"];
-        for (int row = 0; row < 4; row++)
-        for (int i = 0; i < 6; i++)
-        {
-            float x = 70 + i * 44 + (row & 1) * 22 + rng.NextSingle() * 6;
-            float y = 238 - row * 38 - rng.NextSingle() * 8;
-            DrawCapsule(c, x, y, 23, Ink.Hex(tops[(i * 3 + row * 5) % tops.Length]), rng.NextSingle() * 360);
-        }
-        c.Restore();
-        using (var shine = Ink.Shaded(Ink.Vertical(30, 120, Ink.Alpha(SKColors.White, 0.75f), Ink.Alpha(SKColors.White, 0f))))
-        {
-            c.Save();
-            c.RotateDegrees(-30, 120, 70);
-            c.DrawOval(new SKRect(80, 36, 160, 96), shine);
-            c.Restore();
-        }
-        using var rim = Ink.Stroke(Ink.Hex("#6FAFD8"), 4f);
-        c.DrawCircle(Cx, Cy, R, rim);
+        using (var glass = Ink.Shaded(Ink.Radial(150, 100, 170, [Ink.Alpha(Ink.Hex("#F2FAFF"), 0.96f), Ink.Alpha(Ink.Hex("#A9DCFF"), 0.94f)])))
+            c.DrawCircle(DomeX, DomeY, DomeRadius, glass);
+        using (var floor = Ink.Shaded(Ink.Vertical(DomeY + 40, DomeY + DomeRadius, Ink.Alpha(Ink.Hex("#6FAFD8"), 0f), Ink.Alpha(Ink.Hex("#6FAFD8"), 0.35f))))
+            c.DrawCircle(DomeX, DomeY, DomeRadius, floor);
     }
 
-    private static void DrawCapsule(SKCanvas c, float x, float y, float r, SKColor top, float angle)
+    /// <summary>The near side of the dome, laid over the capsules: its shine and its rim.</summary>
+    public static Sprite DomeFront() => ArtSurface.Draw("GachaDome", DomeFrontSize, DomeFrontSize, 2f, c =>
     {
-        c.Save();
-        c.RotateDegrees(angle, x, y);
-        using var clip = new SKPath();
-        clip.AddCircle(x, y, r);
-        c.Save();
-        c.ClipPath(clip, SKClipOperation.Intersect, true);
-        using (var low = Ink.Fill(Ink.Hex("#F4F6FA"))) c.DrawCircle(x, y, r, low);
-        using (var up = Ink.Shaded(Ink.Radial(x - r * 0.3f, y - r * 0.5f, r * 1.6f, [Ink.Lighten(top, 0.35f), top, Ink.Darken(top, 0.2f)])))
-            c.DrawRect(x - r, y - r, r * 2, r, up);
-        c.Restore();
-        using var rim = Ink.Stroke(Ink.Darken(top, 0.4f), 2f);
-        c.DrawCircle(x, y, r, rim);
-        c.Restore();
-    }
+        float cx = DomeFrontSize / 2, cy = DomeFrontSize / 2, r = DomeRadius;
+        using (var shine = Ink.Shaded(Ink.Vertical(cy - r + 10, cy - r + 100, Ink.Alpha(SKColors.White, 0.8f), Ink.Alpha(SKColors.White, 0f))))
+        {
+            c.Save();
+            c.RotateDegrees(-30, cx - 60, cy - 68);
+            c.DrawOval(new SKRect(cx - 100, cy - r + 16, cx - 20, cy - r + 76), shine);
+            c.Restore();
+        }
+        using (var glint = Ink.Fill(Ink.Alpha(SKColors.White, 0.85f))) c.DrawCircle(cx + 62, cy - 70, 7, glint);
+        using (var sheen = Ink.Stroke(Ink.Alpha(SKColors.White, 0.5f), 6f))
+        {
+            sheen.StrokeCap = SKStrokeCap.Round;
+            c.DrawArc(new SKRect(cx - r + 12, cy - r + 12, cx + r - 12, cy + r - 12), 20, 50, false, sheen);
+        }
+        using var rim = Ink.Stroke(Ink.Hex("#6FAFD8"), 4f);
+        c.DrawCircle(cx, cy, r, rim);
+        using var inner = Ink.Stroke(Ink.Alpha(SKColors.White, 0.7f), 2f);
+        c.DrawCircle(cx, cy, r - 4, inner);
+    });
+
+    /// <summary>Soft beams of light round a glowing heart, for the moment a capsule opens.</summary>
+    public static Sprite Rays() => ArtSurface.Draw("GachaRays", 520, 520, 1.5f, c =>
+    {
+        const float Cx = 260, Cy = 260, Outer = 258;
+        using var beams = new SKPath();
+        const int Count = 14;
+        for (int i = 0; i < Count; i++)
+        {
+            float a0 = (i - 0.22f) * MathF.Tau / Count, a1 = (i + 0.22f) * MathF.Tau / Count;
+            beams.MoveTo(Cx, Cy);
+            beams.LineTo(Cx + Outer * MathF.Cos(a0), Cy + Outer * MathF.Sin(a0));
+            beams.LineTo(Cx + Outer * MathF.Cos(a1), Cy + Outer * MathF.Sin(a1));
+            beams.Close();
+        }
+        using (var fill = Ink.Shaded(Ink.Radial(Cx, Cy, Outer,
+                   [Ink.Alpha(Ink.Hex("#FFFBE0"), 0.95f), Ink.Alpha(Ink.Hex("#FFE45C"), 0.6f), Ink.Alpha(Ink.Hex("#FFB020"), 0f)], [0f, 0.45f, 1f])))
+            c.DrawPath(beams, fill);
+        using var heart = Ink.Shaded(Ink.Radial(Cx, Cy, 150,
+            [Ink.Alpha(SKColors.White, 0.95f), Ink.Alpha(Ink.Hex("#FFF3A0"), 0.6f), Ink.Alpha(Ink.Hex("#FFE45C"), 0f)], [0f, 0.4f, 1f]));
+        c.DrawCircle(Cx, Cy, 150, heart);
+    });
 
     /// <summary>A turning handle across a round knob; it pivots on its centre.</summary>
     public static Sprite Lever() => ArtSurface.Draw("GachaLever", 100, 100, 2.5f, c =>

@@ -91,6 +91,10 @@ public sealed class GameArt
     /// <summary>Nine-slice dark capsule for counters over the field.</summary>
     public Sprite Pill { get; private set; } = null!;
     public Sprite CellHighlight { get; private set; } = null!;
+    /// <summary>The tile under a portrait in the collection grid.</summary>
+    public Sprite CellTile { get; private set; } = null!;
+    /// <summary>Nine-slice rim with round corners, laid over a large picture on a card.</summary>
+    public Sprite PictureFrame { get; private set; } = null!;
     public Sprite TapHint { get; private set; } = null!;
     /// <summary>The HUD's hyper-time bar: its case, and the fill drawn to sit in the case's groove at the same size.</summary>
     public Sprite HyperBarBack { get; private set; } = null!;
@@ -108,6 +112,10 @@ public sealed class GameArt
     public Sprite ListRow { get; private set; } = null!;
     /// <summary>Nine-slice pale candy button, for choices not taken (unselected tabs).</summary>
     public Sprite ButtonFramePale { get; private set; } = null!;
+    /// <summary>The near side of the machine's dome, laid over its capsules; centre it on the dome of the machine picture.</summary>
+    public Sprite GachaDome { get; private set; } = null!;
+    /// <summary>Beams of light for the moment a drawn capsule opens.</summary>
+    public Sprite GachaRays { get; private set; } = null!;
 
     private GameArt() { }
 
@@ -214,6 +222,8 @@ public sealed class GameArt
             () => NewMarker = UiArt.NewMarker(),
             () => Pill = UiArt.Pill(),
             () => CellHighlight = UiArt.CellHighlight(),
+            () => CellTile = UiArt.CellTile(),
+            () => PictureFrame = UiArt.PictureFrame(),
             () => TapHint = UiArt.TapHint(),
             () => HyperBarBack = UiArt.HyperBarBack(),
             () => HyperBarFill = UiArt.HyperBarFill(),
@@ -224,6 +234,8 @@ public sealed class GameArt
             () => BestStar = UiArt.BestStar(),
             () => ListRow = UiArt.ListRow(),
             () => ButtonFramePale = UiArt.ButtonFrame("ButtonFramePale", "#DCE3F2"),
+            () => GachaDome = GachaArt.DomeFront(),
+            () => GachaRays = GachaArt.Rays(),
         ]);
         return jobs;
     }
@@ -303,6 +315,8 @@ public sealed class GameArt
         yield return ("UI.NewMarker", NewMarker);
         yield return ("UI.Pill", Pill);
         yield return ("UI.CellHighlight", CellHighlight);
+        yield return ("UI.CellTile", CellTile);
+        yield return ("UI.PictureFrame", PictureFrame);
         yield return ("UI.TapHint", TapHint);
         yield return ("UI.HyperBarBack", HyperBarBack);
         yield return ("UI.HyperBarFill", HyperBarFill);
@@ -313,6 +327,8 @@ public sealed class GameArt
         yield return ("UI.BestStar", BestStar);
         yield return ("UI.ListRow", ListRow);
         yield return ("UI.ButtonFramePale", ButtonFramePale);
+        yield return ("UI.GachaDome", GachaDome);
+        yield return ("UI.GachaRays", GachaRays);
     }
 
     /// <summary>Hands every catalogue array to the image manager; the arrays are the art's own, shared.</summary>

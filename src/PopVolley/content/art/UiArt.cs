@@ -388,4 +388,45 @@ internal static class UiArt
         using var edge = Ink.Stroke(Ink.Hex("#D9E1F2"), 2f);
         c.DrawRoundRect(new SKRect(3, 3, 117, 45), 15, 15, edge);
     }, border: new Vector4(20, 20, 20, 20));
+
+    /// <summary>A soft pale tile with a gentle inner glow, a cell of the collection grid on which a portrait sits.</summary>
+    public static Sprite CellTile() => ArtSurface.Draw("CellTile", 180, 180, Density, c =>
+    {
+        var face = new SKRect(8, 6, 172, 170);
+        Ink.SoftShadow(c, face, 28, 4f, Ink.Alpha(Navy, 0.28f), 4);
+        using (var fill = Ink.Shaded(Ink.Vertical(face.Top, face.Bottom, Ink.Hex("#EEF3FF"), Ink.Hex("#D9E3FA"))))
+            c.DrawRoundRect(face, 28, 28, fill);
+        using (var glow = Ink.Shaded(Ink.Radial(90, 84, 84, [Ink.Alpha(SKColors.White, 0.9f), Ink.Alpha(SKColors.White, 0f)])))
+            c.DrawRoundRect(face, 28, 28, glow);
+        using var rim = Ink.Stroke(Ink.Alpha(SKColors.White, 0.9f), 3f);
+        c.DrawRoundRect(new SKRect(face.Left + 1.5f, face.Top + 1.5f, face.Right - 1.5f, face.Bottom - 1.5f), 26.5f, 26.5f, rim);
+    });
+
+    /// <summary>
+    /// A frame laid over a picture on a card: a rounded rim, with the card's own face filling the corners outside it,
+    /// so the picture's square corners hide under round ones. Nine-sliced to the picture's size; its middle is clear.
+    /// </summary>
+    public static Sprite PictureFrame() => ArtSurface.Draw("PictureFrame", 120, 120, Density, c =>
+    {
+        var box = new SKRect(0, 0, 120, 120);
+        using var hole = new SKPath();
+        hole.AddRoundRect(new SKRoundRect(box, 26, 26));
+        using (var face = Ink.Fill(Ink.Hex("#F8FAFF")))
+        {
+            c.Save();
+            c.ClipPath(hole, SKClipOperation.Difference, true);
+            c.DrawRect(box, face);
+            c.Restore();
+        }
+        using (var shade = Ink.Stroke(Ink.Alpha(Navy, 0.22f), 8f))
+        {
+            shade.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3);
+            c.Save();
+            c.ClipPath(hole, SKClipOperation.Intersect, true);
+            c.DrawRoundRect(box, 26, 26, shade);
+            c.Restore();
+        }
+        using var rim = Ink.Stroke(Ink.Hex("#C4D2F2"), 5f);
+        c.DrawRoundRect(new SKRect(2.5f, 2.5f, 117.5f, 117.5f), 24, 24, rim);
+    }, border: new Vector4(40, 40, 40, 40));
 }

@@ -10,4 +10,8 @@ public sealed record GamePanels(
     CUILeaderboardPanel Leaderboard,
     CUIResultPanel Result,
     CUIMessagePanel Message,
-    CUIQuitPanel Quit);
+    CUIQuitPanel Quit)
+{
+    public CUICollectionPanel Collection { get; init; } = null!;
+    public CUIGachaPanel Gacha { get; init; } = null!;
+}

@@ -53,6 +53,8 @@ public static class GameSceneBuilder
         CUIMainPanel main = MainPanelBuilder.Build(canvasNode, ps);
         main.Node.SetActive(true);
         CUIOptionPanel option = OptionPanelBuilder.Build(canvasNode, ps);
+        CUICollectionPanel collection = CollectionPanelBuilder.Build(canvasNode, ps);
+        CUIGachaPanel gacha = GachaPanelBuilder.Build(canvasNode, ps);
         CUILeaderboardPanel leaderboard = LeaderboardPanelBuilder.Build(canvasNode, ps);
         CUIResultPanel result = ResultPanelBuilder.Build(canvasNode, ps);
         CUIMessagePanel message = MessagePanelBuilder.Build(canvasNode, ps);
@@ -91,6 +93,12 @@ public static class GameSceneBuilder
         hud._pUIOptionPanel = option;
         main._pUIOptionPanel = option;
         main._pUIMessagePanel = message;
+        main._pUICollectionPanel = collection;
+        main._pUIGachaPanel = gacha;
+        collection._sprBG = background;
+        gacha._pUICollectionPanel = collection;
+        gacha._pUIMainPanel = main;
+        gacha._pUIMessagePanel = message;
         result._pUIMainPanel = main;
         scene.SetPart<ILeaderboardScreen>(leaderboard);
         // A save that cannot be written is told to the player once, in the game, not only in the log.
@@ -100,7 +108,7 @@ public static class GameSceneBuilder
             message.DoInit(problem);
         };
 
-        var panels = new GamePanels(ui, hud, blur, main, option, leaderboard, result, message, quit);
+        var panels = new GamePanels(ui, hud, blur, main, option, leaderboard, result, message, quit) { Collection = collection, Gacha = gacha };
         return new GameScene(field, camera, mainCanvas, scaler, pixelCanvas, background, covers, panels);
     }
 

@@ -49,7 +49,7 @@ internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost hea
         GameArt? art = options.ShippedArt ? GameContent.Art : null;
         Sprite plain = PlaceholderContent.Picture("Plain", 4);
         var content = new GameSceneContent(
-            art != null ? art.FillImageManager : m => PlaceholderContent.FillImages(m, options.BallSizes),
+            art != null ? art.FillImageManager : m => PlaceholderContent.FillImages(m, options.BallSizes, options.Backgrounds, options.BallDesigns),
             options.ShippedSounds ? GameSceneContent.FillShippedSounds : PlaceholderContent.FillSilentSounds,
             art != null ? FieldSprites.From(art) : FieldSprites.Placeholder(),
             art?.BlurBackdrop ?? plain,

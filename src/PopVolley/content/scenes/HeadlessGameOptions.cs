@@ -20,6 +20,10 @@ internal sealed record HeadlessGameOptions
     /// <summary>Widths of the stand-in ball pictures for grades 0 to 2, in reference pixels.</summary>
     public IReadOnlyList<float> BallSizes { get; init; } = PlaceholderContent.GradedBallSizes;
 
+    /// <summary>How many backgrounds and ball designs the stand-in catalogue offers (the shipped art has its own).</summary>
+    public int Backgrounds { get; init; } = 1;
+    public int BallDesigns { get; init; } = 1;
+
     /// <summary>The game's generated sounds instead of silent clips named after what they stand for.</summary>
     public bool ShippedSounds { get; init; }
 

@@ -20,11 +20,19 @@ public sealed record FieldSprites(
     /// <summary>A white disc the ball overlay flashes with; drawn here because it only needs to be a mask.</summary>
     public Sprite FlashDisc { get; init; } = Disc("BallFlash", 64);
 
+    /// <summary>The tile and the new-marker of a collection cell, the one pooled template made of UI pictures.</summary>
+    public Sprite CellTile { get; init; } = PlaceholderContent.Picture("CellTile", 180);
+    public Sprite NewMarker { get; init; } = PlaceholderContent.Picture("NewMarker", 44);
+
     /// <summary>The field's pictures out of the game's art.</summary>
     public static FieldSprites From(GameArt art) => new(
         art.CharacterBody, art.CharacterBodyFire, art.CharacterLegs, art.CharacterLegsStep,
         art.CharacterShadowBody, art.CharacterShadowLegs, art.GroundShadow, art.Bullet,
-        art.ParticleDot, art.BurstShard, art.BurstRing);
+        art.ParticleDot, art.BurstShard, art.BurstRing)
+    {
+        CellTile = art.CellTile,
+        NewMarker = art.NewMarker,
+    };
 
     /// <summary>Flat placeholders: the character's parts are 100 reference pixels wide, body pivot at its bottom, legs at their top.</summary>
     public static FieldSprites Placeholder()

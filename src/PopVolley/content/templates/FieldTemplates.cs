@@ -21,7 +21,7 @@ public static class FieldTemplates
     public static NodeTemplate[] All(FieldSprites sprites) =>
     [
         Ball(), BallImage(sprites), Bullet(sprites), DestroyEffect(sprites),
-        Item(), BallCell(), HitParticle(sprites), ConsumeEffect(),
+        Item(), BallCell(sprites), HitParticle(sprites), ConsumeEffect(),
     ];
 
     public static NodeTemplate Ball() => new("Ball", scene =>
@@ -85,12 +85,37 @@ public static class FieldTemplates
         return node;
     });
 
-    /// <summary>A plain cell of the collection grid: a picture the collection panel dresses.</summary>
-    public static NodeTemplate BallCell() => new("BallCell", scene =>
+    /// <summary>The side of a collection cell in reference pixels; the grid lays the cells out at this size.</summary>
+    public const float BallCellSize = 180f;
+    private const float CellPortraitInset = 16f;
+    private const float CellMarkerSize = 52f;
+
+    /// <summary>
+    /// A cell of the collection grid: a tile that takes the tap, the design's portrait on it and the new-marker at its
+    /// top-right corner, hidden until the panel shows it.
+    /// </summary>
+    public static NodeTemplate BallCell(FieldSprites sprites) => new("BallCell", scene =>
     {
         Node node = new("BallCell");
-        node.MakeRect().SizeDelta = new Vector2(160f, 160f);
-        node.Add(new Image());
+        node.MakeRect().SizeDelta = new Vector2(BallCellSize, BallCellSize);
+        Image tile = node.Add(new Image { Sprite = sprites.CellTile, RaycastTarget = true });
+
+        Node portrait = node.CreateUIChild("Portrait");
+        portrait.Rect!.Stretch(CellPortraitInset, CellPortraitInset, CellPortraitInset, CellPortraitInset);
+        Image picture = portrait.Add(new Image { RaycastTarget = false, PreserveAspect = true });
+
+        Node marker = node.CreateUIChild("Attention");
+        RectTransform m = marker.Rect!;
+        m.SetAnchors(new Vector2(1f, 1f), new Vector2(1f, 1f));
+        m.SizeDelta = new Vector2(CellMarkerSize, CellMarkerSize);
+        m.AnchoredPosition = new Vector2(-CellMarkerSize * 0.3f, -CellMarkerSize * 0.3f);
+        Image attention = marker.Add(new Image { Sprite = sprites.NewMarker, RaycastTarget = false });
+        attention.Enabled = false;
+
+        CBallCell cell = node.Add(new CBallCell { _imageCell = picture, _imageAttention = attention });
+        Button button = node.Add(new Button { TargetGraphic = tile, PressedColor = new Color(0.86f, 0.86f, 0.86f, 1f) });
+        node.Add(new PressScale());
+        button.OnClick += cell.OnClickCell;
         return node;
     });
 

@@ -296,4 +296,36 @@ internal static class UiKit
 
     /// <summary>How far right of the toggle's centre the knob rests when on (and left when off).</summary>
     public const float ToggleKnobX = 31f;
+
+    /// <summary>
+    /// A scrolling list of cells in columns: a masked view that scrolls vertically by drag and wheel, a content node
+    /// anchored to its top that a grid lays out and a fitter sizes, and culling of the cells outside the view. The
+    /// cells are the caller's to add under <see cref="ScrollGridParts.Content"/>.
+    /// </summary>
+    public static ScrollGridParts ScrollGrid(Node parent, string name, Vector2 anchor, Vector2 position, Vector2 size,
+        Vector2 cellSize, Vector2 spacing, RectOffset padding, int columns)
+    {
+        Node view = Place(parent, name, anchor, position, size);
+        // Clear but hit-testable, so a drag that starts between cells still scrolls.
+        view.Add(new Image { Color = Color.Clear, RaycastTarget = true });
+        view.Add(new RectMask2D());
+        Node content = view.CreateUIChild("Content");
+        RectTransform c = content.Rect!;
+        c.SetAnchors(TopLeft, TopRight);
+        c.Pivot = Top;
+        c.SizeDelta = Vector2.Zero;
+        GridLayoutGroup grid = content.Add(new GridLayoutGroup
+        {
+            CellSize = cellSize,
+            Spacing = spacing,
+            Padding = padding,
+            Constraint = GridLayoutGroup.ConstraintMode.FixedColumnCount,
+            ConstraintCount = columns,
+            ChildAlignment = TextAlign.UpperCenter,
+        });
+        ContentSizeFitter fitter = content.Add(new ContentSizeFitter { VerticalFit = ContentSizeFitter.FitMode.PreferredSize });
+        ScrollRect scroll = view.Add(new ScrollRect { Content = c, Viewport = view.Rect, Vertical = true, Horizontal = false });
+        ScrollRectOcclusion occlusion = view.Add(new ScrollRectOcclusion { ScrollRect = scroll });
+        return new ScrollGridParts(scroll, occlusion, grid, fitter);
+    }
 }

@@ -48,6 +48,17 @@ public sealed record PanelSprites(
     Sprite ListRow,
     Sprite ButtonPale)
 {
+    // The collection's and the gacha's pictures; stand-ins unless the art is given.
+    public Sprite ArrowLeft { get; init; } = PlaceholderContent.Picture("ArrowLeft", 72);
+    public Sprite ArrowRight { get; init; } = PlaceholderContent.Picture("ArrowRight", 72);
+    public Sprite PictureFrame { get; init; } = PlaceholderContent.Picture("PictureFrame", 120);
+    public Sprite CellHighlight { get; init; } = PlaceholderContent.Picture("CellHighlight", 150);
+    public Sprite GachaMachine { get; init; } = PlaceholderContent.Picture("GachaMachine", 360);
+    public Sprite GachaDome { get; init; } = PlaceholderContent.Picture("GachaDome", 260);
+    public Sprite GachaLever { get; init; } = PlaceholderContent.Picture("GachaLever", 100);
+    public Sprite GachaRays { get; init; } = PlaceholderContent.Picture("GachaRays", 520);
+    public Sprite Sparkle { get; init; } = PlaceholderContent.Picture("Sparkle", 40);
+
     public static PanelSprites From(GameArt art) => new(
         art.Title, art.Coin, art.TapHint, art.NewMarker, art.Pill, art.PanelFrame,
         art.ButtonFrame, art.ButtonFrameGreen, art.ButtonFrameBlue,
@@ -58,7 +69,12 @@ public sealed record PanelSprites(
         art.SliderTrack, art.SliderFill, art.SliderHandle, art.ToggleTrackOn, art.ToggleTrackOff, art.ToggleKnob,
         art.HyperBarBack, art.HyperBarFill, art.Badge,
         art.WhitePixel,
-        art.ChartDot, art.BestStar, art.ListRow, art.ButtonFramePale);
+        art.ChartDot, art.BestStar, art.ListRow, art.ButtonFramePale)
+    {
+        ArrowLeft = art.ArrowLeft, ArrowRight = art.ArrowRight, PictureFrame = art.PictureFrame, CellHighlight = art.CellHighlight,
+        GachaMachine = art.GachaMachine, GachaDome = art.GachaDome, GachaLever = art.GachaLever, GachaRays = art.GachaRays,
+        Sparkle = art.BurstShard,
+    };
 
     public static PanelSprites Placeholder()
     {
