@@ -185,6 +185,90 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
         }
     }
 
+    // From a save with 5,000 gold and every background won: a draw, the design it won chosen on the ball page, a
+    // background chosen on its page, a game with the design, and all of it still there after a restart.
+    [XInputFact]
+    public void A_draw_wins_a_design_that_the_collection_selects_for_the_next_game_and_a_restart_keeps()
+    {
+        int designs = PopVolley.Content.GameArt.DesignCount, backgrounds = PopVolley.Content.Art.BackgroundScenes.All.Length;
+        var store = new PopVolley.Data.SaveFileStore(_dir, new SystemClock(), null);
+        store.Write(PopVolley.Data.CDataManager.SAVE_TYPE.PLAYER, new PopVolley.Data.PlayerInfo { _iGold = 5000, _timeLastConnect = new DateTime(2000, 1, 1) },
+            PopVolley.Data.SaveJsonContext.Default.PlayerInfo);
+        var collection = new PopVolley.Data.CollectionInfo
+        {
+            _iTotalBGCount = backgrounds, _bIsBGCollecting = Enumerable.Repeat(true, backgrounds).ToArray(),
+            _iTotalBallCount = designs, _bIsBallCollecting = Enumerable.Range(0, designs).Select(i => i == 0).ToArray(), _iGachaMultiple = 1,
+        };
+        store.Write(PopVolley.Data.CDataManager.SAVE_TYPE.COLLECTION, collection, PopVolley.Data.SaveJsonContext.Default.CollectionInfo);
+        Layout at = Layout.Of(Width, Height, withCollection: true);
+
+        int won;
+        using (var game = new XSession(Width, Height, "--data-dir", _dir, "--seed", "11"))
+        {
+            try
+            {
+                Thread.Sleep(3500);
+                SKBitmap home = Shot(game, "collection-home");
+                game.Click(at.Centre(MainPanelBuilder.GachaPath));
+                Thread.Sleep(800);
+                game.Click(at.Centre(GachaPanelBuilder.DrawPath));
+                Thread.Sleep((int)(GachaPanelAnimations.DrawLength * 1000) + 1200);
+                Shot(game, "gacha-result");
+                JsonElement fresh = Record("ball01.qvd").GetProperty("_listFreshBallIndex");
+                Assert.Equal(1, fresh.GetArrayLength());
+                won = fresh[0].GetInt32();
+                Assert.Equal(3500u, Record("ball02.qvd").GetProperty("_iGold").GetUInt32());
+                game.Click(at.Centre(GachaPanelBuilder.ResultOkPath));
+                game.Click(at.Centre(GachaPanelBuilder.ClosePath));
+                Thread.Sleep(500);
+
+                game.Click(at.Centre(MainPanelBuilder.BallsPath));
+                Thread.Sleep(600);
+                Shot(game, "ball-page");
+                game.Click(at.CellCentre(game, won));
+                Thread.Sleep(400);
+                JsonElement chosen = Record("ball01.qvd");
+                Assert.Equal(won, chosen.GetProperty("_iSelectedBall").GetInt32());
+                Assert.Equal(0, chosen.GetProperty("_listFreshBallIndex").GetArrayLength());
+                game.Click(at.Centre(CollectionPanelBuilder.BallClosePath));
+                Thread.Sleep(500);
+
+                game.Click(at.Centre(MainPanelBuilder.BackgroundsPath));
+                Thread.Sleep(600);
+                game.Click(at.Centre(CollectionPanelBuilder.RightArrowPath));
+                Thread.Sleep(300);
+                game.Click(at.Centre(CollectionPanelBuilder.SelectPath));
+                Thread.Sleep(600);
+                Assert.Equal(1, Record("ball01.qvd").GetProperty("_iSelectedBG").GetInt32());
+                AssertChanged(home, Shot(game, "home-new-background"), "the field behind the home screen kept its old background");
+
+                game.Click(at.Centre(MainPanelBuilder.TapToStartPath));
+                Thread.Sleep(6000);
+                Shot(game, "game-with-the-design-won");
+                game.Key("Escape");
+                Thread.Sleep(500);
+                game.Click(at.Centre(OptionPanelBuilder.HomeButtonPath));
+                Thread.Sleep(800);
+                game.Key("Escape");
+                Thread.Sleep(500);
+                game.Click(at.Centre(QuitPanelBuilder.YesPath));
+                Assert.Equal(0, game.WaitForExit(Step));
+            }
+            finally
+            {
+                output.WriteLine(game.Output);
+            }
+        }
+
+        using var again = new XSession(Width, Height, "--data-dir", _dir, "--seed", "12");
+        Thread.Sleep(3500);
+        Shot(again, "collection-after-restart");
+        JsonElement kept = Record("ball01.qvd");
+        Assert.Equal((won, 1), (kept.GetProperty("_iSelectedBall").GetInt32(), kept.GetProperty("_iSelectedBG").GetInt32()));
+        Assert.True(kept.GetProperty("_bIsBallCollecting")[won].GetBoolean());
+        Assert.Equal(3500u, Record("ball02.qvd").GetProperty("_iGold").GetUInt32());
+    }
+
     private string SaveFile(string name) => Path.Combine(Saves, name);
 
     private JsonElement Record(string name)
@@ -248,12 +332,19 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
     private sealed class Layout
     {
         private readonly Dictionary<string, Vector2> _centres = [];
+        private readonly List<Vector2> _cells = [], _cellsScrolled = [];
+        private int _rowsInView;
 
-        public static Layout Of(int width, int height)
+        public static Layout Of(int width, int height, bool withCollection = false)
         {
             var layout = new Layout();
-            HeadlessGame world = HeadlessGame.Create(new HeadlessGameOptions { Width = width, Height = height });
+            using HeadlessGame world = HeadlessGame.Create(new HeadlessGameOptions
+            {
+                Width = width, Height = height,
+                BallDesigns = PopVolley.Content.GameArt.DesignCount, Backgrounds = PopVolley.Content.Art.BackgroundScenes.All.Length,
+            });
             HeadlessHost host = world.Headless;
+            if (withCollection) layout.ReadCollection(world);
             // Every panel open at once, so each widget's place is laid out.
             foreach (Node panel in new[] { world.Scene.Panels.Option.Node, world.Scene.Panels.Result.Node, world.Scene.Panels.Quit.Node, world.Scene.Panels.InGame.Node })
                 panel.SetActive(true);
@@ -270,5 +361,49 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
         }
 
         public Vector2 Centre(string path) => _centres[path];
+
+        /// <summary>Where to tap a design's cell on the ball page; the lowest rows are first scrolled into view with the wheel, as a player would.</summary>
+        public Vector2 CellCentre(XSession game, int design)
+        {
+            if (design < _rowsInView * 3) return _cells[design];
+            game.Wheel(_centres[CollectionPanelBuilder.GridPath], notchesDown: 4);
+            return _cellsScrolled[design];
+        }
+
+        private void ReadCollection(HeadlessGame world)
+        {
+            HeadlessHost host = world.Headless;
+            world.Scene.Panels.Main.OnClickBall();
+            host.Step(2);
+            _centres[CollectionPanelBuilder.GridPath] = host.ScreenCentreOf(CollectionPanelBuilder.GridPath);
+            _centres[CollectionPanelBuilder.BallClosePath] = host.ScreenCentreOf(CollectionPanelBuilder.BallClosePath);
+            RectF view = Bounds(host.FindNode(CollectionPanelBuilder.GridPath));
+            Node content = host.FindNode(CollectionPanelBuilder.GridContentPath);
+            for (int i = 0; i < content.ChildCount; i++) _cells.Add(content.GetChild(i).Rect!.ScreenCentre);
+            _rowsInView = _cells.Count(c => c.Y - 40 > view.Y) / 3;
+            host.Scroll(_centres[CollectionPanelBuilder.GridPath], -4f);
+            host.Step(2);
+            for (int i = 0; i < content.ChildCount; i++) _cellsScrolled.Add(content.GetChild(i).Rect!.ScreenCentre);
+            host.PressBack();
+            host.Step(2);
+            world.Scene.Panels.Collection._objUIBGCollectionPanel.SetActive(true);
+            world.Scene.Panels.Gacha._objGachaParent.SetActive(true);
+            world.Scene.Panels.Gacha._objResultDlg.SetActive(true);
+            host.Step();
+            foreach (string path in new[] { CollectionPanelBuilder.RightArrowPath, CollectionPanelBuilder.SelectPath,
+                GachaPanelBuilder.DrawPath, GachaPanelBuilder.ClosePath, GachaPanelBuilder.ResultOkPath, MainPanelBuilder.BallsPath,
+                MainPanelBuilder.BackgroundsPath, MainPanelBuilder.GachaPath })
+                _centres[path] = host.ScreenCentreOf(path);
+            world.Scene.Panels.Collection._objUIBGCollectionPanel.SetActive(false);
+            world.Scene.Panels.Gacha._objResultDlg.SetActive(false);
+            world.Scene.Panels.Gacha._objGachaParent.SetActive(false);
+        }
+
+        private static RectF Bounds(Node node)
+        {
+            var corners = new Vector3[4];
+            node.Rect!.GetWorldCorners(corners);
+            return new RectF(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+        }
     }
 }

@@ -103,6 +103,18 @@ public sealed class XSession : IDisposable
 
     public void Release() => XDoTool("mouseup", "1");
 
+    /// <summary>Turns the wheel toward the user (scrolling the content up) with the pointer over a point.</summary>
+    public void Wheel(Vector2 point, int notchesDown)
+    {
+        MoveTo(point);
+        for (int i = 0; i < notchesDown; i++)
+        {
+            XDoTool("click", "5");
+            Thread.Sleep(60);
+        }
+        Thread.Sleep(300);
+    }
+
     private void MoveTo(Vector2 point) =>
         XDoTool("mousemove", "--window", _window, ((int)MathF.Round(point.X)).ToString(), ((int)MathF.Round(Height - point.Y)).ToString());
 
