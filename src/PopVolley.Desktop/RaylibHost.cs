@@ -54,6 +54,13 @@ public sealed class RaylibHost : IDisposable
         {
             if (e.ExceptionObject is Exception error) CrashLog.Write(options.DataDir, error);
         };
+        // Paths of the command line keep meaning what they meant where the game was started.
+        options = options with
+        {
+            DataDir = Path.GetFullPath(options.DataDir),
+            Screenshot = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
+        };
+        using var working = ScratchWorkingFolder.Enter();
         using var host = new RaylibHost(options);
         try
         {
