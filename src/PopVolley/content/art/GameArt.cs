@@ -108,6 +108,8 @@ public sealed class GameArt
     public Sprite ListRow { get; private set; } = null!;
     /// <summary>Nine-slice pale candy button, for choices not taken (unselected tabs).</summary>
     public Sprite ButtonFramePale { get; private set; } = null!;
+    public Sprite FocusRing { get; private set; } = null!;
+    public Sprite FocusRingRound { get; private set; } = null!;
 
     private GameArt() { }
 
@@ -224,6 +226,8 @@ public sealed class GameArt
             () => BestStar = UiArt.BestStar(),
             () => ListRow = UiArt.ListRow(),
             () => ButtonFramePale = UiArt.ButtonFrame("ButtonFramePale", "#DCE3F2"),
+            () => FocusRing = UiArt.FocusRing(),
+            () => FocusRingRound = UiArt.FocusRingRound(),
         ]);
         return jobs;
     }
@@ -313,6 +317,8 @@ public sealed class GameArt
         yield return ("UI.BestStar", BestStar);
         yield return ("UI.ListRow", ListRow);
         yield return ("UI.ButtonFramePale", ButtonFramePale);
+        yield return ("UI.FocusRing", FocusRing);
+        yield return ("UI.FocusRingRound", FocusRingRound);
     }
 
     /// <summary>Hands every catalogue array to the image manager; the arrays are the art's own, shared.</summary>

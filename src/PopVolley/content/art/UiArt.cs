@@ -388,4 +388,29 @@ internal static class UiArt
         using var edge = Ink.Stroke(Ink.Hex("#D9E1F2"), 2f);
         c.DrawRoundRect(new SKRect(3, 3, 117, 45), 15, 15, edge);
     }, border: new Vector4(20, 20, 20, 20));
+
+    /// <summary>
+    /// The focus ring of keys and pads: a glowing sunny band with a dark edge inside and out, so it reads over the
+    /// light cards and the dark field alike. Nine-sliced round oblong buttons; the round one circles round buttons.
+    /// </summary>
+    public static Sprite FocusRing() => ArtSurface.Draw("FocusRing", 120, 120, Density, c =>
+        DrawFocusBand(c, (rect, paint) => c.DrawRoundRect(rect, rect.Width * 0.28f, rect.Height * 0.28f, paint), 120f),
+        border: new Vector4(44, 44, 44, 44));
+
+    public static Sprite FocusRingRound() => ArtSurface.Draw("FocusRingRound", 160, 160, Density, c =>
+        DrawFocusBand(c, (rect, paint) => c.DrawOval(rect, paint), 160f));
+
+    private static void DrawFocusBand(SKCanvas c, Action<SKRect, SKPaint> shape, float size)
+    {
+        static SKRect Inset(float size, float by) => new(by, by, size - by, size - by);
+        using (var glow = Ink.Stroke(Ink.Alpha(Ink.Hex("#FFE45C"), 0.6f), 12f))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3.5f);
+            shape(Inset(size, 9f), glow);
+        }
+        using (var edge = Ink.Stroke(Ink.Alpha(Navy, 0.85f), 9f)) shape(Inset(size, 9f), edge);
+        using (var band = Ink.Stroke(Ink.Hex("#FFD23F"), 5.5f)) shape(Inset(size, 9f), band);
+        using var shine = Ink.Stroke(Ink.Hex("#FFF6C0"), 1.6f);
+        shape(Inset(size, 7.6f), shine);
+    }
 }

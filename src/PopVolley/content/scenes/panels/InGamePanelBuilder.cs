@@ -26,6 +26,9 @@ internal static class InGamePanelBuilder
     {
         Node root = UiKit.PanelRoot(canvas, Name);
         CUIInGamePanel panel = root.Add(new CUIInGamePanel());
+        // The arrows and Space steer and fire here; they navigate nothing.
+        root.Add(new FocusScope { Navigable = false });
+        root.Add(new CSteeringFinger());
 
         BuildTouchArea(root, panel);
         panel._textScore = UiKit.OutlinedText(root, "Score", "0", PanelStyle.HudScoreSize, UiKit.Top, new Vector2(0, ScoreY), new Vector2(520, 120));

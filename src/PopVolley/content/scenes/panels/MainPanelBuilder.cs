@@ -54,7 +54,9 @@ internal static class MainPanelBuilder
         Node area = UiKit.ReferenceArea(root, Area);
 
         UiKit.Picture(area, Leaf(Title), sprites.Title, UiKit.Top, new Vector2(0, TitleY), new Vector2(640, 220));
-        BuildInvitation(area, sprites);
+        Node invitation = BuildInvitation(area, sprites);
+        panel._imageTapToStart.Node.GetRequiredComponent<Focusable>().RingTarget = invitation.Rect;
+        UiKit.FocusStart(root, panel._imageTapToStart.Node);
 
         (_, panel._textGold) = UiKit.IconCounter(area, Leaf(Gold), sprites, sprites.Coin, UiKit.TopLeft,
             new Vector2(PanelStyle.Margin - 8f + GoldWidth * 0.5f, TopBarY), GoldWidth, PanelStyle.Gold);
@@ -74,11 +76,12 @@ internal static class MainPanelBuilder
     }
 
     /// <summary>The finger and the words that pulse in the middle of the screen until the player taps.</summary>
-    private static void BuildInvitation(Node area, PanelSprites sprites)
+    private static Node BuildInvitation(Node area, PanelSprites sprites)
     {
         Node invitation = UiKit.Place(area, Leaf(Invitation), UiKit.Centre, new Vector2(0, InvitationY), new Vector2(420, 260));
         UiKit.Picture(invitation, Leaf(Hand), sprites.TapHint, UiKit.Top, new Vector2(0, -80), new Vector2(140, 160));
         UiKit.OutlinedText(invitation, Leaf(Caption), TapCaption, PanelStyle.HeadingSize + 4f, UiKit.Bottom, new Vector2(0, 52), new Vector2(420, 64));
+        return invitation;
     }
 
     private static Node RowButton(Node row, string path, Sprite sprite, int slot, Action onClick) =>

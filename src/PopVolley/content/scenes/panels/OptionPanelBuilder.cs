@@ -63,6 +63,7 @@ internal static class OptionPanelBuilder
             FormButton, panel.OnClickClose, icon: sprites.GlyphResume).Node;
         panel._objHomeButton.SetActive(false);
         panel._objResumeButton.SetActive(false);
+        UiKit.FocusStart(root, panel._objOkButton, panel._objResumeButton);
         return panel;
     }
 
