@@ -226,8 +226,8 @@ public sealed class InputState
         bool person = !HeldByScript;
         BackKeyDown = person && (_rawBack || _pad.PressedB);
         _rawBack = false;
-        // A pad pulled out pauses a game in play; a demo plays on.
-        PauseRequested = _rawPause || person && (_pad.PressedStart || _pad.PulledOut);
+        // A pad pulled out pauses a game in play; a demo plays on whatever happens to the window or the pad.
+        PauseRequested = person && (_rawPause || _pad.PressedStart || _pad.PulledOut);
         _rawPause = false;
         TakeNavigation(person);
         _rawTyped.AsSpan(0, _rawTypedCount).CopyTo(_typed);

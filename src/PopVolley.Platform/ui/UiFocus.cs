@@ -297,7 +297,10 @@ public sealed class UiFocus
         return -1;
     }
 
-    /// <summary>The named neighbour, else the stop that lies most nearly that way: distance along the way plus twice the distance across it.</summary>
+    /// <summary>
+    /// The named neighbour, else the nearest stop that lies that way (no more than twice as far across the way as
+    /// along it): distance along the way plus twice the distance across it. None at the panel's edge.
+    /// </summary>
     private int Nearest(int from, NavigationCommand direction)
     {
         if (_stops[from].Node.GetComponent<Focusable>()?.Neighbour(direction) is Node named && IndexOf(named) is int i and >= 0) return i;
@@ -318,6 +321,7 @@ public sealed class UiFocus
             float along = Vector2.Dot(d, way);
             if (along <= 1f) continue;
             float across = MathF.Abs(d.X * way.Y - d.Y * way.X);
+            if (across > 2f * along) continue;
             float score = along + 2f * across;
             if (score < bestScore)
             {

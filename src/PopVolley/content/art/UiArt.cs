@@ -403,14 +403,15 @@ internal static class UiArt
     private static void DrawFocusBand(SKCanvas c, Action<SKRect, SKPaint> shape, float size)
     {
         static SKRect Inset(float size, float by) => new(by, by, size - by, size - by);
-        using (var glow = Ink.Stroke(Ink.Alpha(Ink.Hex("#FFE45C"), 0.6f), 12f))
+        const float At = 11f;
+        using (var glow = Ink.Stroke(Ink.Alpha(Ink.Hex("#FFE45C"), 0.7f), 18f))
         {
-            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 3.5f);
-            shape(Inset(size, 9f), glow);
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f);
+            shape(Inset(size, At), glow);
         }
-        using (var edge = Ink.Stroke(Ink.Alpha(Navy, 0.85f), 9f)) shape(Inset(size, 9f), edge);
-        using (var band = Ink.Stroke(Ink.Hex("#FFD23F"), 5.5f)) shape(Inset(size, 9f), band);
-        using var shine = Ink.Stroke(Ink.Hex("#FFF6C0"), 1.6f);
-        shape(Inset(size, 7.6f), shine);
+        using (var edge = Ink.Stroke(Ink.Alpha(Navy, 0.9f), 12f)) shape(Inset(size, At), edge);
+        using (var band = Ink.Stroke(Ink.Hex("#FFD23F"), 8f)) shape(Inset(size, At), band);
+        using var shine = Ink.Stroke(Ink.Hex("#FFF6C0"), 2.2f);
+        shape(Inset(size, At - 1.6f), shine);
     }
 }

@@ -88,7 +88,7 @@ internal static class UiKit
     }
 
     /// <summary>How far the ring stands out from what it surrounds; its band is drawn a little inside its edge.</summary>
-    private const float FocusRingPadding = 12f;
+    private const float FocusRingPadding = 14f;
 
     /// <summary>A picture on its own node; a sprite with a border is drawn nine-sliced so it stretches without smearing its corners.</summary>
     public static Image Picture(Node parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size, bool raycast = false)

@@ -33,7 +33,7 @@ internal static class OptionPanelBuilder
     /// <summary>Every way to play, by what it does: the mouse, the keys, a pad.</summary>
     internal static readonly (string Action, string Ways)[] ControlRows =
     [
-        ("Fire", "Hold the mouse · Space · A or RT"),
+        ("Fire", "Hold the mouse · Space · pad A or RT"),
         ("Move", "Drag · ← → or A D · stick or d-pad"),
         ("Pause", "Esc or P · Start"),
         ("Menus", "Tab, arrows, Enter · d-pad, A, B"),
