@@ -24,6 +24,7 @@ public sealed class AttractMode : Component
     private float _fIdle;
     private float _fDemoTime;
     private float _fOverTime = -1f;
+    private bool _bDemoGameBegun;
     private int _iDemoCount;
     // The home screen as the demo found it.
     private CGameManager.GAME_STATE _eStateBefore;
@@ -99,13 +100,17 @@ public sealed class AttractMode : Component
         _driver = new AutoplayDriver(Host, new NewPlayer(_iDemoCount), Host.Time.DeltaTime > 0f ? Host.Time.DeltaTime : 1f / 60f);
         _fDemoTime = 0f;
         _fOverTime = -1f;
+        _bDemoGameBegun = false;
         Host.Log.Info($"Demo {_iDemoCount} starts.");
     }
 
     private void PlayDemo()
     {
         _fDemoTime += Host.Time.DeltaTime;
-        if (_scene.Field.Controller.GameState == CGameManager.GAME_STATE.GAMEOVER && _fOverTime < 0f)
+        CGameManager.GAME_STATE state = _scene.Field.Controller.GameState;
+        // The home screen after a game reads GAMEOVER too: only the end of the demo's own game counts.
+        if (state == CGameManager.GAME_STATE.PLAYING) _bDemoGameBegun = true;
+        if (state == CGameManager.GAME_STATE.GAMEOVER && _bDemoGameBegun && _fOverTime < 0f)
         {
             _fOverTime = _fDemoTime;
             Host.Input.SetPointer(false, Host.Input.PointerPosition);
