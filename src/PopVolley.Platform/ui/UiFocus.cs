@@ -387,6 +387,9 @@ public sealed class UiFocus
         if (ring.Enabled != due) ring.Enabled = due;
         if (!due || ring.Node.Parent is not { Rect: not null } space) return;
         RectF b = UiDraw.BoundsIn(RingTargetOf(_focused!), space);
+        // A slider's ring takes in its knob, which stands out of the track.
+        if (_focused!.GetComponent<Slider>() is { HandleRect: { } handle } && _focused.GetComponent<Focusable>()?.RingTarget == null)
+            b = Union(b, UiDraw.BoundsIn(handle, space));
         float pad = RingPadding;
         bool round = RoundRingSprite != null && b.Width > 0f && b.Height > 0f
             && MathF.Max(b.Width, b.Height) / MathF.Min(b.Width, b.Height) <= RoundRatio;
@@ -398,6 +401,12 @@ public sealed class UiFocus
         rect.SizeDelta = round ? new Vector2(side, side) : new Vector2(b.Width + 2f * pad, b.Height + 2f * pad);
         rect.AnchoredPosition = b.Center - space.Rect.LocalRect.Center;
         ring.Color = ring.Color.WithAlpha(0.8f + 0.2f * MathF.Cos(time * MathF.Tau * 0.9f));
+    }
+
+    private static RectF Union(RectF a, RectF b)
+    {
+        float x = MathF.Min(a.X, b.X), y = MathF.Min(a.Y, b.Y);
+        return new RectF(x, y, MathF.Max(a.XMax, b.XMax) - x, MathF.Max(a.YMax, b.YMax) - y);
     }
 
     private static RectF ScreenBounds(RectTransform rect)

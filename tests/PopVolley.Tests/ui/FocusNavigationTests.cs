@@ -196,6 +196,8 @@ public class FocusNavigationTests
         Keys(w, Right, Right, Right, Right, Right);
         Assert.Equal(1f, w.Panels.Option.slideBGM.Value);
         // A press leaves a slider alone; up and down leave it for the next stop.
+        // The ring takes in the knob, which stands out of the track.
+        Assert.True(Focus(w).Ring!.Node.Rect!.Size.Y > w.Panels.Option.slideBGM.HandleRect!.Size.Y, $"{Focus(w).Ring!.Node.Rect!.Size} {w.Panels.Option.slideBGM.HandleRect!.Size}");
         Keys(w, Press, Left, Down);
         Assert.Equal(0.9f, w.Panels.Option.slideBGM.Value, 4);
         Assert.Equal(OptionPanelBuilder.EffectsSliderPath, Focused(w));
