@@ -13,9 +13,16 @@ public sealed class KeyPresses
     public void Read(Func<int> nextPressed)
     {
         Array.Clear(_times);
+        Any = false;
         for (int key = nextPressed(); key != 0; key = nextPressed())
+        {
+            Any = true;
             if ((uint)key < KeyCount) _times[key]++;
+        }
     }
+
+    /// <summary>Some key went down this frame.</summary>
+    public bool Any { get; private set; }
 
     public bool WentDown(int key) => Times(key) > 0;
 

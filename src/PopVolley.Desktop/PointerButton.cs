@@ -27,6 +27,16 @@ public sealed class PointerButton
         else input.ReleasePointer(at);
     }
 
+    /// <summary>
+    /// Follows the button without telling the model, while a scripted player has the pointer: a press that ends a
+    /// demo is no press on the home screen that comes back, and its release, later, finds nothing to release.
+    /// </summary>
+    public void Watch(bool down)
+    {
+        _down = down;
+        _disagreeingFrames = 0;
+    }
+
     /// <summary>The frame's sample of the button and where the pointer is; <paramref name="heard"/> says whether a listener reports the presses themselves.</summary>
     public void Sampled(bool down, Vector2 at, InputState input, bool heard)
     {

@@ -36,6 +36,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>A scripted player has the pointer: the mouse is left out and the window going out of sight does not pause.</summary>
     private bool _scripted;
     private DesktopInput? _input;
+    private readonly GamepadReader _pad = new();
+    /// <summary>The window's last windowed size and place, and the settings it opened with.</summary>
+    private WindowSettings _window = new();
     /// <summary>Frames stepped so far; under --fixed-step the screen shake runs on them, so a shot of a frame is the same every run.</summary>
     private int _framesStepped;
     /// <summary>Whether the window was unfocused or minimised at the last frame; it counts as away until it first has focus.</summary>
@@ -88,6 +91,7 @@ public sealed class RaylibHost : IDisposable
             using (var signals = new QuitSignals())
             {
                 RunLoop(game, picture, _options.RenderTest ? new RenderTestSound() : null, signals);
+                SaveWindow();
                 if (signals.Raised) Console.WriteLine($"[info] {signals.Signal} asked the game to stop; closing as a closed window does.");
             }
             // However the loop ended (window closed, Quit, a signal, the last frame asked for), the game hears it before the process ends.
@@ -121,7 +125,9 @@ public sealed class RaylibHost : IDisposable
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        WindowSize start = (_options.Window ?? new WindowSize(540, 960)).FitWithin(WindowSize.OpenLimit);
+        // A size asked for on the command line wins over the one kept from the last run.
+        WindowSettings? kept = _options.Window == null ? WindowSettings.Load(_options.DataDir, Console.WriteLine) : null;
+        WindowSize start = (_options.Window ?? kept?.Size ?? new WindowSize(540, 960)).FitWithin(WindowSize.OpenLimit);
         Raylib.InitWindow(start.Width, start.Height, Title);
         if (!Raylib.IsWindowReady())
         {
@@ -135,7 +141,9 @@ public sealed class RaylibHost : IDisposable
         bool scripted = _options.FixedStep && (_options.Frames != null || _options.ScreenshotAt != null);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
         if (_options.Window is WindowSize asked) FitAskedToMonitor(asked, start);
+        else if (kept != null) PlaceAsKept(kept);
         else FitToMonitor();
+        NoteWindow();
         return true;
     }
 
@@ -148,6 +156,49 @@ public sealed class RaylibHost : IDisposable
         if (fitted == asked) return;
         Console.WriteLine($"[info] --window {asked} is larger than the display ({display}); the window is {fitted}.");
         if (fitted != opened) Raylib.SetWindowSize(fitted.Width, fitted.Height);
+    }
+
+    /// <summary>The size and place of the last run, fitted to the monitor and brought back onto one if its display is gone; fullscreen if it was.</summary>
+    private static void PlaceAsKept(WindowSettings kept)
+    {
+        int count = Math.Max(0, Raylib.GetMonitorCount());
+        Span<(int, int, int, int)> monitors = stackalloc (int, int, int, int)[Math.Min(count, 8)];
+        for (int m = 0; m < monitors.Length; m++)
+        {
+            Vector2 origin = Raylib.GetMonitorPosition(m);
+            monitors[m] = ((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(m), Raylib.GetMonitorHeight(m));
+        }
+        int current = Raylib.GetCurrentMonitor();
+        var display = new WindowSize(Raylib.GetMonitorWidth(current), Raylib.GetMonitorHeight(current));
+        WindowSize size = display.Width > 0 && display.Height > 0 ? kept.Size.FitWithin(display) : kept.Size;
+        if (size != new WindowSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())) Raylib.SetWindowSize(size.Width, size.Height);
+        if (kept.PlaceOn(monitors) is (int x, int y)) Raylib.SetWindowPosition(x, y);
+        else if (display.Width > 0)
+        {
+            Vector2 origin = Raylib.GetMonitorPosition(current);
+            Raylib.SetWindowPosition((int)origin.X + (display.Width - size.Width) / 2, (int)origin.Y + (display.Height - size.Height) / 2);
+        }
+        if (kept.Fullscreen) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private static bool IsFullscreen => Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>Keeps the window's windowed size and place as they are now; fullscreen keeps the ones it left.</summary>
+    private void NoteWindow()
+    {
+        if (IsFullscreen || Raylib.IsWindowMinimized()) return;
+        Vector2 at = Raylib.GetWindowPosition();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w == _window.Width && h == _window.Height && (int)at.X == _window.X && (int)at.Y == _window.Y) return;
+        _window = new WindowSettings { Width = w, Height = h, X = (int)at.X, Y = (int)at.Y };
+    }
+
+    /// <summary>The window's size, place and fullscreen for the next run; runs driven by a script leave the player's settings alone.</summary>
+    private void SaveWindow()
+    {
+        if (!_windowOpen || _options.RenderTest || _options.Autoplay != null || _options.Frames != null || _options.ScreenshotAt != null) return;
+        if (_window.Width <= 0) return;
+        (_window with { Fullscreen = IsFullscreen }).Save(_options.DataDir, Console.Error.WriteLine);
     }
 
     /// <summary>A 9:16 window most of the monitor's height tall, centred on it.</summary>
@@ -224,8 +275,9 @@ public sealed class RaylibHost : IDisposable
             long now = _clock.ElapsedTicks;
             float dt = _options.FixedStep ? FixedFrame : (float)((now - previous) / (double)Stopwatch.Frequency);
             previous = now;
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             FeedInput(game, useMouse: !_scripted, wheel: !_options.Gallery);
+            if (KeyboardControls.FullscreenAsked(_input!)) Raylib.ToggleBorderlessWindowed();
+            NoteWindow();
             FeedPause(game);
             FeedKeys(game, dt);
             _autoplay?.Tick();
@@ -275,9 +327,16 @@ public sealed class RaylibHost : IDisposable
         DesktopInput input = _input!;
         input.ReadKeys();
         FeedTextKeys(game.Input, input);
+        KeyboardControls.Feed(game.Input, input);
+        game.Input.SetGamepad(_pad.Read());
+        // A scripted player never idles on the home screen, and a demo would take its pointer.
+        if (_scripted && game.ActiveScene?.GetPart<AttractMode>() is { Enabled: true } attract) attract.Enabled = false;
         if (!useMouse) return;
+        if (DesktopInput.MouseBackWentDown()) game.Input.PressBack();
         Vector2 mouse = Raylib.GetMousePosition() * new Vector2((float)fw / sw, (float)fh / sh);
-        input.FeedPointer(game.Input, new Vector2(mouse.X, fh - mouse.Y));
+        var at = new Vector2(mouse.X, fh - mouse.Y);
+        if (game.Input.HeldByScript) input.WatchPointer(game.Input, at);
+        else input.FeedPointer(game.Input, at);
         float notches = wheel ? Raylib.GetMouseWheelMove() : 0f;
         if (notches != 0f) game.Input.AddScroll(new Vector2(0f, notches));
     }

@@ -15,9 +15,9 @@ public sealed record GameHostOptions
 
 /// <summary>
 /// Owns time, input, audio, storage, clock, random, log and screen, and runs one frame at a time in a fixed order:
-/// input → UI pointer events → pending Starts → fixed steps (FixedUpdate, then trigger contacts) → answers of the
-/// social services → Update → delayed calls and timed sequences → animators → particles → audio fades → UI layout →
-/// end-of-frame destruction → quitting notice → scene change. Drawing is the host's, from <see cref="BuildRenderList"/>.
+/// input → UI pointer events and focus navigation → pending Starts → fixed steps (FixedUpdate, then trigger contacts) →
+/// answers of the social services → Update → delayed calls and timed sequences → animators → particles → audio fades →
+/// UI layout and the focus ring → end-of-frame destruction → quitting notice → scene change. Drawing is the host's, from <see cref="BuildRenderList"/>.
 /// </summary>
 public sealed class GameHost
 {
@@ -126,12 +126,13 @@ public sealed class GameHost
 
     private void RunFrame(float realDelta)
     {
-        Input.BeginFrame();
         Time.BeginFrame(realDelta);
+        Input.BeginFrame(Time.DeltaTime);
         Scene? scene = ActiveScene;
         if (scene != null)
         {
             scene.Ui.ProcessPointer(Input);
+            scene.Ui.Focus.Process(Input);
             scene.RunPendingStarts();
             int steps = Time.TakeFixedSteps();
             for (int i = 0; i < steps; i++)
@@ -152,6 +153,7 @@ public sealed class GameHost
         if (scene != null)
         {
             scene.Ui.UpdateLayout();
+            scene.Ui.Focus.PlaceRing(Time.TimeSinceStart);
             scene.EndFrame();
         }
     }

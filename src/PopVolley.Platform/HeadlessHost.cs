@@ -1,7 +1,7 @@
 namespace PopVolley.Platform;
 
 /// <summary>
-/// The engine on a manual clock for tests and benchmarks: step frames, inject the pointer and the back key,
+/// The engine on a manual clock for tests and benchmarks: step frames, inject the pointer, keys, a pad and the back key,
 /// set the screen size; the log, the game-services calls and (through a recording backend) the sounds are kept
 /// for assertions. The game-services client is always a recorder; a client the options make sits behind it.
 /// A host on a scratch data folder (<see cref="ScratchOptions"/>, the default) owns it: disposing the host removes
@@ -136,9 +136,33 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Puts the finger down (or moves it) at a screen point in pixels, origin bottom-left, for the next frames.</summary>
-    public void TouchDown(Vector2 screenPosition) => Host.Input.SetPointer(true, screenPosition);
+    public void TouchDown(Vector2 screenPosition)
+    {
+        Host.Input.ReportActivity();
+        Host.Input.SetPointer(true, screenPosition);
+    }
 
-    public void TouchUp() => Host.Input.SetPointer(false, Host.Input.PointerPosition);
+    public void TouchUp()
+    {
+        Host.Input.ReportActivity();
+        Host.Input.SetPointer(false, Host.Input.PointerPosition);
+    }
+
+    /// <summary>A navigation key (an arrow, Tab, Enter) before the next frame.</summary>
+    public void Navigate(NavigationCommand command) => Host.Input.Navigate(command);
+
+    /// <summary>A navigation key, then a frame.</summary>
+    public void NavigateStep(NavigationCommand command)
+    {
+        Navigate(command);
+        Step();
+    }
+
+    /// <summary>Holds the steering keys from the next frame on: the axis (-1 left to 1 right) and the fire key.</summary>
+    public void SetKeySteering(float axis, bool fire) => Host.Input.SetKeySteering(axis, fire);
+
+    /// <summary>The pad as it is held from the next frame on.</summary>
+    public void SetGamepad(GamepadState pad) => Host.Input.SetGamepad(pad);
 
     public void PressBack() => Host.Input.PressBack();
 

@@ -8,6 +8,16 @@ namespace PopVolley.Platform;
 /// reaches the model, one change a frame: a press and a release reported between two frames are a Began in the
 /// next frame and an Ended in the one after, so a quick tap is a click like any other. A finger that lifts still
 /// counts in the frame it ends, with the phase Ended.
+/// <para>
+/// Steering keys and a pad feed the same finger: while they hold it (see <see cref="Steering"/>) it is down and
+/// travels with the steering axis. The pointer and the steering share the one finger: it is down while either
+/// holds it, a release of one leaves it with the other where it was, and a press of the pointer while steering
+/// holds it lifts it and lands it at the pointer in the same frame (a Began), so no finger is ever left stuck.
+/// </para>
+/// <para>
+/// Menus hear the frame's <see cref="GetNavigation">navigation steps</see>; while a scripted player has the game
+/// (<see cref="HeldByScript"/>) a person's keys and pad reach nothing and only show as <see cref="PersonActive"/>.
+/// </para>
 /// </summary>
 public sealed class InputState
 {
@@ -19,9 +29,9 @@ public sealed class InputState
     private int _queueCount;
     private bool _reportedDown;
     private Vector2 _rawPosition;
+    private Vector2 _rawScroll;
     private bool _rawBack;
     private bool _rawPause;
-    private Vector2 _rawScroll;
     private bool _wasDown;
     private Vector2 _lastPosition;
     private readonly char[] _rawTyped = new char[MaxTypedPerFrame];
@@ -30,6 +40,16 @@ public sealed class InputState
     private int _typedCount;
     private int _rawErase;
     private bool _rawSubmit;
+    private const int MaxNavigation = 8;
+    private readonly NavigationCommand[] _rawNavigation = new NavigationCommand[MaxNavigation];
+    private int _rawNavigationCount;
+    private readonly NavigationCommand[] _navigation = new NavigationCommand[MaxNavigation];
+    private int _navigationCount;
+    private float _keyAxis;
+    private bool _keyFire;
+    private bool _pointerWasDown;
+    private bool _rawActivity;
+    private readonly GamepadInput _pad = new();
 
     /// <summary>Characters kept from one frame's typing; the rest of a larger burst is dropped.</summary>
     public const int MaxTypedPerFrame = 64;
@@ -38,6 +58,8 @@ public sealed class InputState
     public Touch FirstTouch { get; private set; }
     /// <summary>The back key went down this frame.</summary>
     public bool BackKeyDown { get; private set; }
+    /// <summary>Wheel notches turned since the last frame; positive y turns away from the user (scrolls up).</summary>
+    public Vector2 ScrollDelta { get; private set; }
     /// <summary>
     /// The application was asked to pause this frame: its window lost focus or was minimised, or a pause key
     /// went down. A game reads it as it reads the back key while playing.
@@ -54,10 +76,38 @@ public sealed class InputState
     public int EraseCount { get; private set; }
     /// <summary>The enter key went down this frame.</summary>
     public bool SubmitDown { get; private set; }
-    /// <summary>Wheel notches turned since the last frame; positive y turns away from the user (scrolls up).</summary>
-    public Vector2 ScrollDelta { get; private set; }
     /// <summary>Where the pointer is, even when it is up (screen pixels, origin bottom-left).</summary>
     public Vector2 PointerPosition => _rawPosition;
+
+    /// <summary>Where and how the steering's finger lands and travels; the game sets it.</summary>
+    public SteeringFinger Steering { get; } = new();
+
+    /// <summary>The frame's steering, keys and pad together: -1 full left to 1 full right.</summary>
+    public float SteeringAxis { get; private set; }
+
+    /// <summary>A fire key or button is held this frame.</summary>
+    public bool FireHeld { get; private set; }
+
+    /// <summary>The steering (keys or pad) holds the finger this frame.</summary>
+    public bool SteeringHoldsFinger { get; private set; }
+
+    /// <summary>The frame's menu navigation steps, oldest first.</summary>
+    public int NavigationCount => _navigationCount;
+
+    public NavigationCommand GetNavigation(int index) =>
+        (uint)index < (uint)_navigationCount ? _navigation[index] : throw new ArgumentOutOfRangeException(nameof(index));
+
+    /// <summary>
+    /// Set while a scripted player has the game (a demo): a person's keys, pad and back key are held back and only
+    /// raise <see cref="PersonActive"/>, and hosts report the device pointer's activity instead of the pointer.
+    /// </summary>
+    public bool HeldByScript { get; set; }
+
+    /// <summary>A person used the keyboard, the pointer or a pad since the last frame.</summary>
+    public bool PersonActive { get; private set; }
+
+    /// <summary>The pad sampled before this frame is present.</summary>
+    public bool GamepadConnected { get; private set; }
 
     public Touch GetTouch(int index) =>
         index == 0 && TouchCount > 0 ? FirstTouch : throw new ArgumentOutOfRangeException(nameof(index), "Only the first touch exists.");
@@ -102,10 +152,43 @@ public sealed class InputState
     }
 
     /// <summary>Reports that the back key went down before the coming frame.</summary>
-    public void PressBack() => _rawBack = true;
+    public void PressBack()
+    {
+        _rawBack = true;
+        _rawActivity = true;
+    }
 
-    /// <summary>Reports wheel notches turned before the coming frame; several reports add up.</summary>
-    public void AddScroll(Vector2 notches) => _rawScroll += notches;
+    /// <summary>Reports wheel notches turned before the coming frame; positive y turns away from the user (scrolls up).</summary>
+    public void AddScroll(Vector2 notches)
+    {
+        _rawScroll += notches;
+        _rawActivity = true;
+    }
+
+    /// <summary>Reports a step of menu navigation before the coming frame; steps past a frame's few are dropped.</summary>
+    public void Navigate(NavigationCommand command)
+    {
+        _rawActivity = true;
+        if (command == NavigationCommand.None || _rawNavigationCount == MaxNavigation) return;
+        _rawNavigation[_rawNavigationCount++] = command;
+    }
+
+    /// <summary>
+    /// Reports the steering keys held for the coming frame: the axis (-1 left to 1 right) and whether a fire key is
+    /// held. It stays as reported until reported again.
+    /// </summary>
+    public void SetKeySteering(float axis, bool fire)
+    {
+        _keyAxis = float.IsNaN(axis) ? 0f : Math.Clamp(axis, -1f, 1f);
+        _keyFire = fire;
+        if (_keyAxis != 0f || fire) _rawActivity = true;
+    }
+
+    /// <summary>Reports the pad for the coming frame; it stays as reported until reported again.</summary>
+    public void SetGamepad(in GamepadState pad) => _pad.Set(pad);
+
+    /// <summary>Reports that a person did something with a device (a key, the mouse) that the model has no other word for.</summary>
+    public void ReportActivity() => _rawActivity = true;
 
     /// <summary>Reports that the application should pause before the coming frame.</summary>
     public void RequestPause() => _rawPause = true;
@@ -113,6 +196,7 @@ public sealed class InputState
     /// <summary>Reports typed text for the coming frame.</summary>
     public void TypeText(ReadOnlySpan<char> text)
     {
+        if (text.Length > 0) _rawActivity = true;
         int n = Math.Min(text.Length, MaxTypedPerFrame - _rawTypedCount);
         text[..n].CopyTo(_rawTyped.AsSpan(_rawTypedCount));
         _rawTypedCount += n;
@@ -129,40 +213,97 @@ public sealed class InputState
     }
 
     /// <summary>Reports that the erase key went down before the coming frame.</summary>
-    public void PressErase() => _rawErase++;
+    public void PressErase()
+    {
+        _rawErase++;
+        _rawActivity = true;
+    }
 
     /// <summary>Reports that the enter key went down before the coming frame.</summary>
-    public void PressSubmit() => _rawSubmit = true;
-
-    internal void BeginFrame()
+    public void PressSubmit()
     {
-        BackKeyDown = _rawBack;
+        _rawSubmit = true;
+        _rawActivity = true;
+    }
+
+    /// <summary>Takes what was reported since the last frame into the frame of <paramref name="dt"/> seconds.</summary>
+    internal void BeginFrame(float dt)
+    {
+        _pad.BeginFrame(dt);
+        GamepadConnected = _pad.Connected;
+        PersonActive = _rawActivity || _pad.Active;
+        _rawActivity = false;
+        bool person = !HeldByScript;
+        BackKeyDown = person && (_rawBack || _pad.PressedB);
         _rawBack = false;
-        PauseRequested = _rawPause;
+        // A pad pulled out pauses a game in play; a demo plays on whatever happens to the window or the pad.
+        PauseRequested = person && (_rawPause || _pad.PressedStart || _pad.PulledOut);
         _rawPause = false;
-        _rawTyped.AsSpan(0, _rawTypedCount).CopyTo(_typed);
-        _typedCount = _rawTypedCount;
-        _rawTypedCount = 0;
-        EraseCount = _rawErase;
-        _rawErase = 0;
-        SubmitDown = _rawSubmit;
-        _rawSubmit = false;
-        ScrollDelta = _rawScroll;
+        TakeNavigation(person);
+        ScrollDelta = person ? _rawScroll : Vector2.Zero;
         _rawScroll = Vector2.Zero;
-        bool down = _wasDown;
-        Vector2 position = _rawPosition;
+        _rawTyped.AsSpan(0, _rawTypedCount).CopyTo(_typed);
+        _typedCount = person ? _rawTypedCount : 0;
+        _rawTypedCount = 0;
+        EraseCount = person ? _rawErase : 0;
+        _rawErase = 0;
+        SubmitDown = person && _rawSubmit;
+        _rawSubmit = false;
+        SteeringAxis = person ? Math.Clamp(_keyAxis + _pad.Axis, -1f, 1f) : 0f;
+        FireHeld = person && (_keyFire || _pad.Fire);
+        UpdateFinger(dt);
+    }
+
+    private void TakeNavigation(bool person)
+    {
+        _navigationCount = 0;
+        if (person)
+        {
+            for (int i = 0; i < _rawNavigationCount; i++) _navigation[_navigationCount++] = _rawNavigation[i];
+            if (_pad.Step != NavigationCommand.None && _navigationCount < MaxNavigation) _navigation[_navigationCount++] = _pad.Step;
+            if (_pad.PressedA && _navigationCount < MaxNavigation) _navigation[_navigationCount++] = NavigationCommand.Press;
+        }
+        _rawNavigationCount = 0;
+    }
+
+    private void UpdateFinger(float dt)
+    {
+        bool pointerDown = _pointerWasDown;
+        Vector2 pointerAt = _rawPosition;
         if (_queueCount > 0)
         {
-            down = _queuedDown[_queueStart];
+            pointerDown = _queuedDown[_queueStart];
             // A change with more waiting behind it happened where it was reported; the last one shows the pointer now.
-            if (_queueCount > 1) position = _queuedAt[_queueStart];
+            if (_queueCount > 1) pointerAt = _queuedAt[_queueStart];
             _queueStart = (_queueStart + 1) % MaxQueued;
             _queueCount--;
         }
+        bool steering = Steering.CanLand && (SteeringAxis != 0f || FireHeld);
+        bool down = pointerDown || steering;
+        bool landsAgain = false;
+        Vector2 position;
+        if (pointerDown)
+        {
+            position = pointerAt;
+            // The pointer pressed while steering held the finger: that finger lifts and this one lands where the pointer is.
+            landsAgain = !_pointerWasDown && _wasDown;
+        }
+        else if (steering)
+        {
+            Vector2 from = _wasDown ? _lastPosition : new Vector2(Steering.ClampX(Steering.LandAt.X), Steering.LandAt.Y);
+            position = _wasDown ? new Vector2(Steering.ClampX(from.X + SteeringAxis * Steering.Speed * dt), from.Y) : from;
+        }
+        else
+        {
+            position = _pointerWasDown ? pointerAt : _wasDown ? _lastPosition : pointerAt;
+        }
+        SteeringHoldsFinger = steering && !pointerDown;
+
         if (down)
         {
-            Vector2 delta = _wasDown ? position - _lastPosition : Vector2.Zero;
-            TouchPhase phase = !_wasDown ? TouchPhase.Began : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
+            bool began = !_wasDown || landsAgain;
+            Vector2 delta = began ? Vector2.Zero : position - _lastPosition;
+            TouchPhase phase = began ? TouchPhase.Began : delta != Vector2.Zero ? TouchPhase.Moved : TouchPhase.Stationary;
             FirstTouch = new Touch(phase, position, delta);
             TouchCount = 1;
         }
@@ -176,6 +317,7 @@ public sealed class InputState
             TouchCount = 0;
             FirstTouch = default;
         }
+        _pointerWasDown = pointerDown;
         _wasDown = down;
         _lastPosition = position;
     }

@@ -62,6 +62,24 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         SetContentPosition(p);
     }
 
+    /// <summary>Scrolls the least distance that brings <paramref name="target"/> (a rectangle inside the content) whole into the view, where the content allows.</summary>
+    public void BringIntoView(RectTransform target)
+    {
+        if (Content == null || !TryBounds(out RectF view, out _)) return;
+        RectF t = UiDraw.BoundsIn(target, Content.Node.Parent!);
+        Vector2 delta = new(Into(t.X, t.XMax, view.X, view.XMax), Into(t.Y, t.YMax, view.Y, view.YMax));
+        if (delta == Vector2.Zero) return;
+        Velocity = Vector2.Zero;
+        SetContentPosition(Content.AnchoredPosition + delta + ClampOffset(delta));
+    }
+
+    /// <summary>How far a span must move to lie inside the view's span (its start first when it is the longer).</summary>
+    private static float Into(float min, float max, float viewMin, float viewMax)
+    {
+        if (min < viewMin || max - min > viewMax - viewMin) return viewMin - min;
+        return max > viewMax ? viewMax - max : 0f;
+    }
+
     /// <summary>View and content bounds in the content's parent space; content smaller than the view is grown about its pivot.</summary>
     private bool TryBounds(out RectF view, out RectF content)
     {

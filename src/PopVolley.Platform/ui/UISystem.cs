@@ -39,6 +39,21 @@ public sealed class UISystem
     internal UISystem(Scene scene)
     {
         _scene = scene;
+        Focus = new UiFocus(this);
+    }
+
+    /// <summary>Keyboard and pad focus over this scene's UI.</summary>
+    public UiFocus Focus { get; }
+
+    internal Scene Scene => _scene;
+
+    /// <summary>The cached walk, brought up to date, for a pass over every canvas in drawing order.</summary>
+    internal UiEntry[] PrepareWalk(out List<int> roots)
+    {
+        EnsureCache();
+        SortRoots();
+        roots = _roots;
+        return _entries;
     }
 
     /// <summary>Screen pixels the pointer must travel before a press becomes a drag.</summary>
@@ -427,8 +442,52 @@ public sealed class UISystem
             if (comps[i] is IScrollHandler handler && comps[i].IsActiveAndEnabled) s_scroll(handler, _wheel);
     }
 
+    /// <summary>
+    /// Ends a press under way without a click, as if the pointer had been lifted off everything: a press a scripted
+    /// player began must not click what lies there once the screen it pressed on has changed.
+    /// </summary>
+    public void CancelPress()
+    {
+        if (!_pressing) return;
+        _pressing = false;
+        PointerEventData ev = _pointer;
+        if (ev.PointerPress != null) Execute(ev.PointerPress, s_up);
+        if (ev.Dragging && ev.PointerDrag != null) Execute(ev.PointerDrag, s_endDrag);
+        ev.Dragging = false;
+        ev.PointerPress = null;
+        ev.PointerDrag = null;
+        ev.EligibleForClick = false;
+        _clickNode = null;
+    }
+
+    /// <summary>
+    /// Presses and releases <paramref name="node"/> at once as a tap on it would, without the pointer: the down, up
+    /// and click handlers of the node or the nearest ancestor that has them hear it, with <paramref name="data"/>.
+    /// </summary>
+    internal static void Tap(Node node, PointerEventData data)
+    {
+        Node? down = FindHandler<IPointerDownHandler>(node);
+        Node? click = FindHandler<IPointerClickHandler>(node);
+        data.PressedNode = node;
+        data.PointerPress = down ?? click;
+        data.EligibleForClick = true;
+        if (down != null) Execute(down, s_down, data);
+        if (down != null) Execute(down, s_up, data);
+        else if (FindHandler<IPointerUpHandler>(node) is Node up) Execute(up, s_up, data);
+        if (click != null) Execute(click, s_click, data);
+        data.PointerPress = null;
+        data.EligibleForClick = false;
+    }
+
+    private static void Execute<T>(Node node, Action<T, PointerEventData> call, PointerEventData data) where T : class
+    {
+        IReadOnlyList<Component> comps = node.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is T handler && comps[i].IsActiveAndEnabled) call(handler, data);
+    }
+
     /// <summary>The nearest node, from <paramref name="node"/> up, with an active and enabled <typeparamref name="T"/>.</summary>
-    private static Node? FindHandler<T>(Node? node) where T : class
+    internal static Node? FindHandler<T>(Node? node) where T : class
     {
         for (Node? p = node; p != null; p = p.Parent)
         {
@@ -439,10 +498,5 @@ public sealed class UISystem
         return null;
     }
 
-    private void Execute<T>(Node node, Action<T, PointerEventData> call) where T : class
-    {
-        IReadOnlyList<Component> comps = node.Components;
-        for (int i = 0; i < comps.Count; i++)
-            if (comps[i] is T handler && comps[i].IsActiveAndEnabled) call(handler, _pointer);
-    }
+    private void Execute<T>(Node node, Action<T, PointerEventData> call) where T : class => Execute(node, call, _pointer);
 }

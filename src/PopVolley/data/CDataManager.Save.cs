@@ -16,9 +16,10 @@ public sealed partial class CDataManager
     /// <summary>Raised once a session, with <see cref="SaveProblem"/>, when a save first cannot be written.</summary>
     public event Action<string>? SaveProblemFound;
 
-    /// <summary>Writes the held record of <paramref name="type"/> over its file.</summary>
+    /// <summary>Writes the held record of <paramref name="type"/> over its file; during a demo game, nothing.</summary>
     public void DoSave(SAVE_TYPE type)
     {
+        if (IsDemo) return;
         bool written = type switch
         {
             SAVE_TYPE.OPTION => Store.Write(type, _infoOption, SaveJsonContext.Default.OptionInfo),

@@ -9,6 +9,9 @@ public abstract class CCharacter : Component
 
     public int Type => _iTypeIndex;
 
+    /// <summary>Where the character stands on the field.</summary>
+    public virtual Vector3 BodyPosition => Node.Position;
+
     public abstract void DoInit();
     public abstract void ResetPosition();
     public abstract void SetFireAnim(bool state);

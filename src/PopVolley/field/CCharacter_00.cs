@@ -34,6 +34,8 @@ public sealed class CCharacter_00 : CCharacter
         _iTypeIndex = 0;
     }
 
+    public override Vector3 BodyPosition => _trBody.Position;
+
     public override void DoInit()
     {
         ResetPosition();

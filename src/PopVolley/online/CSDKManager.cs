@@ -12,6 +12,9 @@ public sealed class CSDKManager : Component
     /// <summary>The game's one leaderboard on the platform; the scene sets it from the game's configuration.</summary>
     internal string _strLeaderboardId = "";
 
+    /// <summary>A demo game is being played: its score is reported nowhere.</summary>
+    public bool IsDemo { get; set; }
+
     private DebugLog? _log;
     // Made once, so that reporting a score allocates nothing.
     private Action<bool>? _onSignIn;
@@ -44,10 +47,10 @@ public sealed class CSDKManager : Component
     /// <summary>Asks the platform to authenticate the local player; the answer is only logged.</summary>
     public void SignIn() => Host.Social.Authenticate(_onSignIn!);
 
-    /// <summary>Submits a finished game's score; only character 0 has a leaderboard.</summary>
+    /// <summary>Submits a finished game's score; only character 0 has a leaderboard, and a demo game reports nothing.</summary>
     public void ReportScore(int charidx, uint score)
     {
-        if (charidx != 0) return;
+        if (charidx != 0 || IsDemo) return;
         Host.Social.ReportScore(score, _strLeaderboardId, _onReported!);
     }
 

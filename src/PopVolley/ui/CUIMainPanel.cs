@@ -15,6 +15,8 @@ public sealed class CUIMainPanel : CUIPanel
     internal Image _imageBGAttention = null!;
     internal Image _imageBallAttention = null!;
     internal bool _isMoveUIs;
+    // Not of the design: how to play, shown until the first game has been played.
+    internal Node? _objControlsHint;
     internal string _strStart = "Start";
 
     internal const string BGComingSoon = "Backgrounds are coming soon!";
@@ -26,6 +28,7 @@ public sealed class CUIMainPanel : CUIPanel
         _imageTapToStart.RaycastTarget = true;
         SetGoldText();
         RefreshCollectionAttention();
+        _objControlsHint?.SetActive(CDataManager._pInstance!.PlayCount == 0);
     }
 
     public override void ClosePanel() { }

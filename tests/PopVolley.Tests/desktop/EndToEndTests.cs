@@ -7,9 +7,10 @@ using Xunit.Abstractions;
 namespace PopVolley.Tests.Desktop;
 
 /// <summary>
-/// The whole loop in the real window, played only through X input as a person plays it: home, a start, pause,
-/// resume, home from pause, a game to its end, the result, collecting, the options, and quitting. Each step is
-/// checked in the save files and in a screenshot the game itself writes (F12).
+/// The whole loop in the real window, played only through X input as a person plays it, three times: by the
+/// keyboard alone, by the mouse alone, and by both in turn: home, a start, steering, pause, resume, a game to its
+/// end, the result, collecting, the options, and quitting. Each step is checked in the save files and in a
+/// screenshot the game itself writes (F12, which counts as a key for none of the runs' steps).
 /// </summary>
 [Collection(Tests.Game.SingletonScenes.Name)]
 public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
@@ -23,13 +24,13 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
     [XInputFact]
-    public void A_player_goes_round_the_whole_loop_with_the_mouse_and_keys_and_quits_with_the_saves_intact()
+    public void A_player_goes_round_the_whole_loop_with_the_keyboard_alone_and_quits_with_the_saves_intact()
     {
         Layout at = Layout.Of(Width, Height);
         using var game = new XSession(Width, Height, "--data-dir", _dir, "--seed", "11");
         try
         {
-            Play(game, at);
+            PlayByKeys(game, at);
         }
         finally
         {
@@ -37,25 +38,154 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    private void Play(XSession game, Layout at)
+    [XInputFact]
+    public void A_player_goes_round_the_whole_loop_with_the_mouse_alone_and_quits_with_the_saves_intact()
+    {
+        Layout at = Layout.Of(Width, Height);
+        using var game = new XSession(Width, Height, "--data-dir", _dir, "--seed", "11");
+        try
+        {
+            PlayByPointer(game, at);
+        }
+        finally
+        {
+            output.WriteLine(game.Output);
+        }
+    }
+
+    [XInputFact]
+    public void A_player_goes_round_the_whole_loop_with_the_mouse_and_keys_in_turn_and_quits_with_the_saves_intact()
+    {
+        Layout at = Layout.Of(Width, Height);
+        using var game = new XSession(Width, Height, "--data-dir", _dir, "--seed", "11");
+        try
+        {
+            PlayMixed(game, at);
+        }
+        finally
+        {
+            output.WriteLine(game.Output);
+        }
+    }
+
+    private SKBitmap WaitForHome(XSession game)
     {
         Assert.True(XSession.WaitUntil(() => File.Exists(SaveFile("ball02.qvd")), TimeSpan.FromSeconds(30)), "the game scene never wrote its first saves");
         Thread.Sleep(1500);
-        SKBitmap home = Shot(game, "home");
+        return Shot(game, "home");
+    }
 
-        // Start, then pause with the button and with Escape, resume each time.
+    /// <summary>Waits for the game over of a game held by <paramref name="hold"/>, then lets go; the score it reached, and the gold it pays.</summary>
+    private uint PlayToTheEnd(Action hold, Action release, uint games)
+    {
+        hold();
+        bool over = XSession.WaitUntil(() => PlayCount() == games, TimeSpan.FromSeconds(150));
+        release();
+        Assert.True(over, "no game over within 150 s of play");
+        Thread.Sleep(800);
+        uint best = Record("ball02.qvd").GetProperty("_iBestSocre").GetUInt32();
+        uint gold = CGameManager.GoldOfScore(best, 150f);
+        output.WriteLine($"game over at score {best}, gold {gold}");
+        return gold;
+    }
+
+    private void AssertCollected(uint gold)
+    {
+        Assert.True(XSession.WaitUntil(() => Record("ball02.qvd").GetProperty("_iGold").GetUInt32() == gold, Step), "collecting paid the wrong gold");
+        JsonElement player = Record("ball02.qvd");
+        Assert.Equal((gold, gold), (player.GetProperty("_iGold").GetUInt32(), player.GetProperty("_iEarnGold").GetUInt32()));
+    }
+
+    private void AssertQuitCleanly(XSession game, uint gold)
+    {
+        Assert.Equal(0, game.WaitForExit(Step));
+        foreach (string name in new[] { "ball00.qvd", "ball01.qvd", "ball02.qvd" }) Record(name);
+        Assert.Empty(Directory.GetFiles(Saves, "*.tmp"));
+        Assert.Equal(gold, Record("ball02.qvd").GetProperty("_iGold").GetUInt32());
+    }
+
+    /// <summary>No pointer at all: Enter starts, the arrows steer while Space fires, Escape pauses, Tab and Enter go through the menus.</summary>
+    private void PlayByKeys(XSession game, Layout at)
+    {
+        SKBitmap home = WaitForHome(game);
+        game.Key("Return");
+        Thread.Sleep(1500);
+        SKBitmap playing = Shot(game, "keys-playing");
+        AssertChanged(home, playing, "Enter on the home screen started nothing");
+
+        // Space holds the finger: the character fires; the arrows run it one way, then the other.
+        game.Hold("space");
+        game.HoldFor("Right", 500);
+        SKBitmap right = Shot(game, "keys-steered-right");
+        AssertChanged(playing, right, "holding Space and → changed nothing", share: 400);
+        game.HoldFor("Left", 800);
+        game.Key("Escape");
+        Thread.Sleep(500);
+        SKBitmap paused = Shot(game, "keys-paused");
+        AssertChanged(right, paused, "Escape opened no pause panel");
+        // Space is still held: the finger the pause lifted lands again when the game resumes.
+        game.Key("Return");
+        Thread.Sleep(500);
+        AssertChanged(paused, Shot(game, "keys-resumed"), "Enter did not resume the game");
+        uint gold = PlayToTheEnd(() => { }, () => game.Let("space"), 1);
+        Shot(game, "keys-result");
+
+        game.Key("Return");
+        AssertCollected(gold);
+        Thread.Sleep(800);
+
+        // Tab round the home screen to the options, Enter opens them; Tab from OK comes round to the music.
+        for (int i = 0; i < at.TabsFromStartTo(MainPanelBuilder.OptionsPath); i++) game.Key("Tab");
+        game.Key("Return");
+        Thread.Sleep(500);
+        game.Key("Tab");
+        game.Key("Left");
+        game.Key("Left");
+        game.Key("Left");
+        Shot(game, "keys-options");
+        game.Key("shift+Tab");
+        game.Key("Return");
+        Thread.Sleep(500);
+        Assert.Equal(0.7f, Record("ball00.qvd").GetProperty("_fBGMVolume").GetSingle(), 3);
+
+        // Alt+Enter: fullscreen, and back to the window.
+        game.Key("alt+Return");
+        Thread.Sleep(800);
+        Assert.NotEqual((Width, Height), ShotSize(game, "keys-fullscreen"));
+        game.Key("alt+Return");
+        Thread.Sleep(800);
+        Assert.Equal((Width, Height), ShotSize(game, "keys-windowed"));
+
+        // The quit dialog starts on "No"; ← goes to "Yes".
+        game.Key("Escape");
+        Thread.Sleep(500);
+        Shot(game, "keys-quit");
+        game.Key("Left");
+        game.Key("Return");
+        AssertQuitCleanly(game, gold);
+        using JsonDocument window = JsonDocument.Parse(File.ReadAllText(Path.Combine(_dir, "window.json")));
+        Assert.Equal((Width, Height, false), (window.RootElement.GetProperty("Width").GetInt32(), window.RootElement.GetProperty("Height").GetInt32(),
+            window.RootElement.GetProperty("Fullscreen").GetBoolean()));
+    }
+
+    /// <summary>No key at all: the buttons, a drag to steer, a finger held on the field, the music knob dragged, and the mouse's back button for the quit dialog.</summary>
+    private void PlayByPointer(XSession game, Layout at)
+    {
+        SKBitmap home = WaitForHome(game);
+
+        // Start, steer by a drag, pause with the button, resume, and home from the pause.
         game.Click(at.Centre(MainPanelBuilder.TapToStartPath));
         Thread.Sleep(1500);
         SKBitmap playing = Shot(game, "playing");
         AssertChanged(home, playing, "the tap on the home screen started nothing");
+        game.Drag(new Vector2(Width / 2f, Height * 0.2f), new Vector2(Width * 0.8f, Height * 0.2f));
         game.Click(at.Centre(InGamePanelBuilder.PausePath));
         Thread.Sleep(500);
         AssertChanged(playing, Shot(game, "paused-by-button"), "the pause button opened nothing");
         game.Click(at.Centre(OptionPanelBuilder.ResumeButtonPath));
         Thread.Sleep(400);
-        game.Key("Escape");
+        game.Click(at.Centre(InGamePanelBuilder.PausePath));
         Thread.Sleep(500);
-        Shot(game, "paused-by-escape");
         game.Click(at.Centre(OptionPanelBuilder.HomeButtonPath));
         Thread.Sleep(800);
         JsonElement player = Record("ball02.qvd");
@@ -65,20 +195,11 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
         // A game played to its end with a finger held on the field: the character fires until a ball reaches it.
         game.Click(at.Centre(MainPanelBuilder.TapToStartPath));
         Thread.Sleep(1200);
-        game.Press(new Vector2(Width / 2f, Height * 0.2f));
-        bool over = XSession.WaitUntil(() => PlayCount() == 1, TimeSpan.FromSeconds(150));
-        game.Release();
-        Assert.True(over, "no game over within 150 s of play");
-        Thread.Sleep(800);
+        uint gold = PlayToTheEnd(() => game.Press(new Vector2(Width / 2f, Height * 0.2f)), game.Release, 1);
         Shot(game, "result");
-        uint best = Record("ball02.qvd").GetProperty("_iBestSocre").GetUInt32();
-        uint gold = CGameManager.GoldOfScore(best, 150f);
-        output.WriteLine($"game over at score {best}, gold {gold}");
         game.Click(at.Centre(ResultPanelBuilder.CollectPath));
-        Assert.True(XSession.WaitUntil(() => Record("ball02.qvd").GetProperty("_iGold").GetUInt32() == gold, Step), "collecting paid the wrong gold");
+        AssertCollected(gold);
         Thread.Sleep(800);
-        player = Record("ball02.qvd");
-        Assert.Equal((gold, gold), (player.GetProperty("_iGold").GetUInt32(), player.GetProperty("_iEarnGold").GetUInt32()));
         Shot(game, "home-after-collect");
 
         // The options: music all the way down, the other steering, vibration off; OK keeps them.
@@ -98,20 +219,76 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
         Assert.False(options.GetProperty("_bVibrate").GetBoolean());
         Assert.Equal(nameof(CGameManager.MOVE_TYPE.NORMAL), options.GetProperty("_eCharacterMoveType").GetString());
 
-        // Escape asks before quitting; "no" stays, "yes" ends the process cleanly.
-        game.Key("Escape");
+        // The mouse's back button asks before quitting; "no" stays, "yes" ends the process cleanly.
+        game.ClickButton(8);
         Thread.Sleep(500);
         Shot(game, "quit");
         game.Click(at.Centre(QuitPanelBuilder.NoPath));
         Thread.Sleep(400);
         Assert.False(game.HasExited);
+        game.ClickButton(8);
+        Thread.Sleep(500);
+        game.Click(at.Centre(QuitPanelBuilder.YesPath));
+        AssertQuitCleanly(game, gold);
+    }
+
+    /// <summary>
+    /// The mouse and the keys in turn: a click starts, Space and the mouse take the finger from each other (neither
+    /// leaves it stuck), Escape pauses and a click resumes, Enter collects, the slider moves by key in options opened by a click.
+    /// </summary>
+    private void PlayMixed(XSession game, Layout at)
+    {
+        SKBitmap home = WaitForHome(game);
+        game.Click(at.Centre(MainPanelBuilder.TapToStartPath));
+        Thread.Sleep(1500);
+        SKBitmap playing = Shot(game, "mixed-playing");
+        AssertChanged(home, playing, "the tap on the home screen started nothing");
+
+        Vector2 field = new(Width / 2f, Height * 0.2f);
+        game.Hold("space");
+        Thread.Sleep(300);
+        game.Press(field);
+        Thread.Sleep(300);
+        game.Let("space");
+        game.HoldFor("Right", 300);
+        game.Release();
+        Thread.Sleep(300);
+        game.Hold("space");
+        game.HoldFor("Left", 300);
+        game.Let("space");
+        Thread.Sleep(300);
+        game.Key("Escape");
+        Thread.Sleep(500);
+        SKBitmap paused = Shot(game, "mixed-paused");
+        AssertChanged(playing, paused, "Escape opened no pause panel");
+        game.Click(at.Centre(OptionPanelBuilder.ResumeButtonPath));
+        Thread.Sleep(500);
+        AssertChanged(paused, Shot(game, "mixed-resumed"), "the resume button did not resume the game");
+
+        // Held by the mouse with Space tapped now and then: the game ends as a held finger's does.
+        uint gold = PlayToTheEnd(() =>
+        {
+            game.Press(field);
+            game.Key("space");
+        }, game.Release, 1);
+        game.Key("Return");
+        AssertCollected(gold);
+        Thread.Sleep(800);
+
+        game.Click(at.Centre(MainPanelBuilder.OptionsPath));
+        Thread.Sleep(500);
+        game.Key("Tab");
+        game.Key("Left");
+        game.Key("Left");
+        Thread.Sleep(200);
+        game.Click(at.Centre(OptionPanelBuilder.OkButtonPath));
+        Thread.Sleep(500);
+        Assert.Equal(0.8f, Record("ball00.qvd").GetProperty("_fBGMVolume").GetSingle(), 3);
+
         game.Key("Escape");
         Thread.Sleep(500);
         game.Click(at.Centre(QuitPanelBuilder.YesPath));
-        Assert.Equal(0, game.WaitForExit(Step));
-        foreach (string name in new[] { "ball00.qvd", "ball01.qvd", "ball02.qvd" }) Record(name);
-        Assert.Empty(Directory.GetFiles(Saves, "*.tmp"));
-        Assert.Equal(gold, Record("ball02.qvd").GetProperty("_iGold").GetUInt32());
+        AssertQuitCleanly(game, gold);
     }
 
     // Three games played headless by the scripted player into the same data folder, then the window shows them.
@@ -290,8 +467,15 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
 
     private uint PlayCount() => File.Exists(SaveFile("ball02.qvd")) ? Record("ball02.qvd").GetProperty("_iPlayGameCount").GetUInt32() : 0;
 
+    /// <summary>F12, then the size of the picture it wrote.</summary>
+    private (int, int) ShotSize(XSession game, string step)
+    {
+        SKBitmap shot = Shot(game, step, anySize: true);
+        return (shot.Width, shot.Height);
+    }
+
     /// <summary>F12, then the picture it wrote.</summary>
-    private SKBitmap Shot(XSession game, string step)
+    private SKBitmap Shot(XSession game, string step, bool anySize = false)
     {
         int before = Directory.Exists(Shots) ? Directory.GetFiles(Shots, "*.png").Length : 0;
         game.Key("F12");
@@ -300,7 +484,7 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
         SKBitmap? bitmap = null;
         XSession.WaitUntil(() => (bitmap = TryDecode(newest)) != null, Step);
         Assert.NotNull(bitmap);
-        Assert.Equal((Width, Height), (bitmap!.Width, bitmap.Height));
+        if (!anySize) Assert.Equal((Width, Height), (bitmap!.Width, bitmap.Height));
         int differing = 0;
         ReadOnlySpan<SKColor> pixels = bitmap.Pixels;
         foreach (SKColor p in pixels) if (p != pixels[0]) differing++;
@@ -320,12 +504,13 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
         catch (IOException) { return null; }
     }
 
-    private static void AssertChanged(SKBitmap before, SKBitmap after, string why)
+    /// <summary>A twentieth of the picture changed (a panel came or went); a smaller <paramref name="share"/> for a character that moved.</summary>
+    private static void AssertChanged(SKBitmap before, SKBitmap after, string why, int share = 20)
     {
         ReadOnlySpan<SKColor> a = before.Pixels, b = after.Pixels;
         int differing = 0;
         for (int i = 0; i < a.Length; i++) if (a[i] != b[i]) differing++;
-        Assert.True(differing > a.Length / 20, why);
+        Assert.True(differing > a.Length / share, why);
     }
 
     /// <summary>Where the window's widgets are: the same scene built headless at the window's size.</summary>
@@ -344,6 +529,9 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
                 BallDesigns = PopVolley.Content.GameArt.DesignCount, Backgrounds = PopVolley.Content.Art.BackgroundScenes.All.Length,
             });
             HeadlessHost host = world.Headless;
+            var order = new List<Node>();
+            host.Scene.Ui.Focus.GetOrder(order);
+            foreach (Node stop in order) layout._homeOrder.Add(stop.Path);
             if (withCollection) layout.ReadCollection(world);
             // Every panel open at once, so each widget's place is laid out.
             foreach (Node panel in new[] { world.Scene.Panels.Option.Node, world.Scene.Panels.Result.Node, world.Scene.Panels.Quit.Node, world.Scene.Panels.InGame.Node })
@@ -404,6 +592,16 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
             var corners = new Vector3[4];
             node.Rect!.GetWorldCorners(corners);
             return new RectF(corners[0].X, corners[0].Y, corners[2].X - corners[0].X, corners[2].Y - corners[0].Y);
+        }
+
+        private readonly List<string> _homeOrder = [];
+
+        /// <summary>How many Tabs take focus from where the home screen starts it to <paramref name="path"/>.</summary>
+        public int TabsFromStartTo(string path)
+        {
+            int from = _homeOrder.IndexOf(MainPanelBuilder.TapToStartPath), to = _homeOrder.IndexOf(path);
+            Assert.True(from >= 0 && to >= 0, $"'{path}' is not a stop of the home screen");
+            return (to - from + _homeOrder.Count) % _homeOrder.Count;
         }
     }
 }

@@ -22,7 +22,7 @@ public class PointerButtonTests
             foreach (char e in frame[..^1])
                 button.Happened(char.ToLowerInvariant(e) == 'p', char.IsLower(e), At, input);
             button.Sampled(frame[^1] == 'd', At, input, heard);
-            input.BeginFrame();
+            input.BeginFrame(1f / 60f);
             shown.Add(input.TouchCount == 0 ? "-" : input.FirstTouch.Phase switch
             {
                 TouchPhase.Began => "B",

@@ -94,6 +94,29 @@ public sealed class XSession : IDisposable
         Thread.Sleep(150);
     }
 
+    /// <summary>Puts a key (or a chord, "shift+Tab") down and leaves it there.</summary>
+    public void Hold(string key) => XDoTool("keydown", key);
+
+    public void Let(string key) => XDoTool("keyup", key);
+
+    /// <summary>Holds a key for <paramref name="milliseconds"/>, then lets it go.</summary>
+    public void HoldFor(string key, int milliseconds)
+    {
+        XDoTool("keydown", key);
+        Thread.Sleep(milliseconds);
+        XDoTool("keyup", key);
+        Thread.Sleep(150);
+    }
+
+    /// <summary>Presses and releases another mouse button where the pointer is (8: the back thumb button), held long enough for a frame to see it.</summary>
+    public void ClickButton(int button)
+    {
+        XDoTool("mousedown", button.ToString());
+        Thread.Sleep(120);
+        XDoTool("mouseup", button.ToString());
+        Thread.Sleep(150);
+    }
+
     /// <summary>Puts the left button down at a point and leaves it there, a finger resting on the field.</summary>
     public void Press(Vector2 point)
     {

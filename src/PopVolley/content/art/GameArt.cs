@@ -116,6 +116,8 @@ public sealed class GameArt
     public Sprite GachaDome { get; private set; } = null!;
     /// <summary>Beams of light for the moment a drawn capsule opens.</summary>
     public Sprite GachaRays { get; private set; } = null!;
+    public Sprite FocusRing { get; private set; } = null!;
+    public Sprite FocusRingRound { get; private set; } = null!;
 
     private GameArt() { }
 
@@ -236,6 +238,8 @@ public sealed class GameArt
             () => ButtonFramePale = UiArt.ButtonFrame("ButtonFramePale", "#DCE3F2"),
             () => GachaDome = GachaArt.DomeFront(),
             () => GachaRays = GachaArt.Rays(),
+            () => FocusRing = UiArt.FocusRing(),
+            () => FocusRingRound = UiArt.FocusRingRound(),
         ]);
         return jobs;
     }
@@ -329,6 +333,8 @@ public sealed class GameArt
         yield return ("UI.ButtonFramePale", ButtonFramePale);
         yield return ("UI.GachaDome", GachaDome);
         yield return ("UI.GachaRays", GachaRays);
+        yield return ("UI.FocusRing", FocusRing);
+        yield return ("UI.FocusRingRound", FocusRingRound);
     }
 
     /// <summary>Hands every catalogue array to the image manager; the arrays are the art's own, shared.</summary>

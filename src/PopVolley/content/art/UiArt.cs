@@ -429,4 +429,30 @@ internal static class UiArt
         using var rim = Ink.Stroke(Ink.Hex("#C4D2F2"), 5f);
         c.DrawRoundRect(new SKRect(2.5f, 2.5f, 117.5f, 117.5f), 24, 24, rim);
     }, border: new Vector4(40, 40, 40, 40));
+
+    /// <summary>
+    /// The focus ring of keys and pads: a glowing sunny band with a dark edge inside and out, so it reads over the
+    /// light cards and the dark field alike. Nine-sliced round oblong buttons; the round one circles round buttons.
+    /// </summary>
+    public static Sprite FocusRing() => ArtSurface.Draw("FocusRing", 120, 120, Density, c =>
+        DrawFocusBand(c, (rect, paint) => c.DrawRoundRect(rect, rect.Width * 0.28f, rect.Height * 0.28f, paint), 120f),
+        border: new Vector4(44, 44, 44, 44));
+
+    public static Sprite FocusRingRound() => ArtSurface.Draw("FocusRingRound", 160, 160, Density, c =>
+        DrawFocusBand(c, (rect, paint) => c.DrawOval(rect, paint), 160f));
+
+    private static void DrawFocusBand(SKCanvas c, Action<SKRect, SKPaint> shape, float size)
+    {
+        static SKRect Inset(float size, float by) => new(by, by, size - by, size - by);
+        const float At = 11f;
+        using (var glow = Ink.Stroke(Ink.Alpha(Ink.Hex("#FFE45C"), 0.7f), 18f))
+        {
+            glow.MaskFilter = SKMaskFilter.CreateBlur(SKBlurStyle.Normal, 4f);
+            shape(Inset(size, At), glow);
+        }
+        using (var edge = Ink.Stroke(Ink.Alpha(Navy, 0.9f), 12f)) shape(Inset(size, At), edge);
+        using (var band = Ink.Stroke(Ink.Hex("#FFD23F"), 8f)) shape(Inset(size, At), band);
+        using var shine = Ink.Stroke(Ink.Hex("#FFF6C0"), 2.2f);
+        shape(Inset(size, At - 1.6f), shine);
+    }
 }

@@ -48,7 +48,7 @@ public sealed class AutoplayDriver
     /// <summary>Call once a frame before the host steps.</summary>
     public void Tick()
     {
-        if (_host.ActiveScene is not { Name: GameScenes.Game } active || active.GetPart<GameScene>() is not { } scene) return;
+        if (_host.ActiveScene is not { } active || active.GetPart<GameScene>() is not { } scene) return;
         CGameManager game = scene.Field.Controller;
         if (game.IsDestroyed || game.Scene != active) return;
         // A tap under way finishes first: its release is what the button or the tap area answers.

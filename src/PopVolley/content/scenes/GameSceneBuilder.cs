@@ -1,3 +1,5 @@
+using PopVolley.Autoplay;
+
 namespace PopVolley.Content;
 
 /// <summary>
@@ -40,7 +42,7 @@ public static class GameSceneBuilder
         CanvasScaler scaler = canvasNode.Add(new CanvasScaler { ReferenceResolution = ReferenceResolution, MatchWidthOrHeight = 0f });
         canvasNode.Add(new CanvasChangeDetector());
 
-        // The panels in depth order, back to front. At rest the blur lies just below the home screen, so the home
+        // The panels in depth order, back to front, then the demo's banner, the covers and the focus ring over all. At rest the blur lies just below the home screen, so the home
         // screen after a game stays bright over the dimmed field; opening a panel from home moves it one place up,
         // between the home screen and that panel, and the result and pause panels lie above it where it rests.
         PanelSprites ps = content.PanelSprites;
@@ -59,7 +61,9 @@ public static class GameSceneBuilder
         CUIResultPanel result = ResultPanelBuilder.Build(canvasNode, ps);
         CUIMessagePanel message = MessagePanelBuilder.Build(canvasNode, ps);
         CUIQuitPanel quit = QuitPanelBuilder.Build(canvasNode, ps);
+        Node demoBanner = AttractPanelBuilder.Build(canvasNode, ps);
         RectTransform[] covers = [Cover(canvasNode, "CoverBottom", content.CoverStrip), Cover(canvasNode, "CoverTop", content.CoverStrip)];
+        UiKit.FocusRing(canvasNode, ps);
 
         Node managers = scene.CreateNode("Managers");
         Node images = managers.CreateChild("ImageManager");
@@ -76,6 +80,7 @@ public static class GameSceneBuilder
         });
         CUIManager ui = managers.CreateChild("UIManager").Add(new CUIManager { _objUIBlurPanel = blur });
         managers.CreateChild("SDKManager").Add(new CSDKManager { _strLeaderboardId = GameServicesSettings.LeaderboardId });
+        AttractMode attract = managers.CreateChild("AttractMode").Add(new AttractMode { _objBanner = demoBanner });
         managers.CreateChild("CameraAndUIReSize").Add(new CameraAndUIReSize
         {
             _canvasScalerMain = scaler,
@@ -101,6 +106,7 @@ public static class GameSceneBuilder
         gacha._pUIMessagePanel = message;
         result._pUIMainPanel = main;
         scene.SetPart<ILeaderboardScreen>(leaderboard);
+        scene.SetPart(attract);
         // A save that cannot be written is told to the player once, in the game, not only in the log.
         data.SaveProblemFound += problem =>
         {

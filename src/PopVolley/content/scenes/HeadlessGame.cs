@@ -1,3 +1,5 @@
+using PopVolley.Autoplay;
+
 namespace PopVolley.Content;
 
 /// <summary>
@@ -64,6 +66,8 @@ internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost hea
         headless.Host.Scenes.Register(SceneName, scene =>
         {
             built = GameSceneBuilder.BuildScene(scene, content);
+            scene.SetPart(built);
+            scene.GetPart<AttractMode>()!.Enabled = options.AttractMode;
             if (options.Harmless) built.Field.Character.Node.GetRequiredComponent<BoxCollider2D>().Enabled = false;
         });
         headless.LoadScene(SceneName);

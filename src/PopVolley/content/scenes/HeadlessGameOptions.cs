@@ -48,6 +48,9 @@ internal sealed record HeadlessGameOptions
     /// <summary>What the recorder answers to a sign-in when it answers alone.</summary>
     public bool SignInSucceeds { get; init; } = true;
 
+    /// <summary>Demo games start after the home screen has waited long enough, as in the window; off, it waits for ever.</summary>
+    public bool AttractMode { get; init; }
+
     /// <summary>The steering mode in the options record; the saved one when null.</summary>
     public CGameManager.MOVE_TYPE? MoveType { get; init; }
 }

@@ -54,14 +54,41 @@ internal static class UiKit
     public static Image Blocker(Node parent, Color? color = null) =>
         Stretch(parent, "Blocker").Add(new Image { Color = color ?? PanelStyle.Blocker, RaycastTarget = true });
 
-    /// <summary>An invisible layer over the whole parent that runs <paramref name="onClick"/> when tapped, such as a tap-to-start area.</summary>
-    public static Image TapArea(Node parent, string name, Action onClick)
+    /// <summary>
+    /// An invisible layer over the whole parent that runs <paramref name="onClick"/> when tapped, such as a tap-to-start
+    /// area. It is a stop of keyboard and pad focus, whose ring goes round <paramref name="ringTarget"/> (what invites
+    /// the tap) rather than round the whole screen.
+    /// </summary>
+    public static Image TapArea(Node parent, string name, Action onClick, RectTransform? ringTarget = null)
     {
         Node node = Stretch(parent, name);
         Image image = node.Add(new Image { Color = Color.Clear, RaycastTarget = true });
         node.Add(new EventTrigger()).PointerClick += _ => onClick();
+        node.Add(new Focusable { RingTarget = ringTarget });
         return image;
     }
+
+    /// <summary>
+    /// Says which of a panel's elements keyboard and pad focus starts on when the panel comes to the front: the first
+    /// of <paramref name="first"/> that is showing.
+    /// </summary>
+    public static FocusScope FocusStart(Node panelRoot, params Node[] first) => panelRoot.Add(new FocusScope { First = first });
+
+    /// <summary>The focus ring, last on the canvas so it lies over everything, handed to the scene's focus.</summary>
+    public static Image FocusRing(Node canvas, PanelSprites sprites)
+    {
+        Node node = Place(canvas, "FocusRing", Centre, Vector2.Zero, new Vector2(120, 120));
+        Image ring = node.Add(new Image { Sprite = sprites.FocusRing, Type = ImageType.Sliced, RaycastTarget = false });
+        UiFocus focus = canvas.Scene!.Ui.Focus;
+        focus.Ring = ring;
+        focus.RingSprite = sprites.FocusRing;
+        focus.RoundRingSprite = sprites.FocusRingRound;
+        focus.RingPadding = FocusRingPadding;
+        return ring;
+    }
+
+    /// <summary>How far the ring stands out from what it surrounds; its band is drawn a little inside its edge.</summary>
+    private const float FocusRingPadding = 14f;
 
     /// <summary>A picture on its own node; a sprite with a border is drawn nine-sliced so it stretches without smearing its corners.</summary>
     public static Image Picture(Node parent, string name, Sprite? sprite, Vector2 anchor, Vector2 position, Vector2 size, bool raycast = false)

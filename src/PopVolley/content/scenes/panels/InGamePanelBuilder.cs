@@ -29,6 +29,9 @@ internal static class InGamePanelBuilder
     {
         Node root = UiKit.PanelRoot(canvas, Name);
         CUIInGamePanel panel = root.Add(new CUIInGamePanel());
+        // The arrows and Space steer and fire here; they navigate nothing.
+        root.Add(new FocusScope { Navigable = false });
+        root.Add(new CSteeringFinger());
 
         BuildTouchArea(root, panel);
         Node area = UiKit.ReferenceArea(root);

@@ -31,7 +31,8 @@ internal static class LeaderboardPanelBuilder
         Node root = UiKit.PanelRoot(canvas, Name);
         var panel = root.Add(new CUILeaderboardPanel { _sprTabOn = sprites.ButtonOrange, _sprTabOff = sprites.ButtonPale });
         Node card = UiKit.Card(root, sprites, CardSize, "Leaderboard");
-        UiKit.IconButton(card, "Close", sprites.IconClose, UiKit.TopRight, new Vector2(-62, -69), 84, panel.OnClickClose);
+        Button close = UiKit.IconButton(card, "Close", sprites.IconClose, UiKit.TopRight, new Vector2(-62, -69), 84, panel.OnClickClose);
+        UiKit.FocusStart(root, close.Node);
 
         BuildName(card, sprites, panel);
         BuildStats(card, sprites, panel);

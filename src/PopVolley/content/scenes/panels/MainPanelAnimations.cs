@@ -75,7 +75,8 @@ internal static class MainPanelAnimations
         Slide(clip, root, ButtonRow, 0.05f, 0.42f, -300f);
         clip.Animate(Invitation, AnimatedProperty.Scale, Interpolation.Ease, (0f, 1f), (0.3f, 1.25f))
             .Animate(Hand, AnimatedProperty.Alpha, (0f, 1f), (0.25f, 0f))
-            .Animate(Caption, AnimatedProperty.Alpha, (0f, 1f), (0.25f, 0f));
+            .Animate(Caption, AnimatedProperty.Alpha, (0f, 1f), (0.25f, 0f))
+            .Animate(ControlsHint, AnimatedProperty.Alpha, (0f, 1f), (0.25f, 0f));
         Slide(clip, root, Title, 0.1f, 0.55f, 320f);
         clip.Animate(Title, AnimatedProperty.Alpha, (0f, 1f), (0.2f, 1f), (0.55f, 0f));
         // At the very end, after every widget has left, so the game begins on a clear screen.

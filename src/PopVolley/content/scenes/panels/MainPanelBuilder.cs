@@ -25,6 +25,7 @@ internal static class MainPanelBuilder
     internal const string Invitation = Area + "/Invitation";
     internal const string Hand = Invitation + "/Hand";
     internal const string Caption = Invitation + "/Caption";
+    internal const string ControlsHint = Area + "/ControlsHint";
     internal const string ButtonRow = Area + "/ButtonRow";
     internal const string Leaderboard = ButtonRow + "/Leaderboard";
     internal const string Backgrounds = ButtonRow + "/Backgrounds";
@@ -33,12 +34,15 @@ internal static class MainPanelBuilder
     internal const string Attention = "Attention";
 
     public const string TapCaption = "Tap to start";
+    public const string ControlsHintText = "Hold to fire — drag or ← → to move";
+    public const string ControlsHintPath = Path + "/" + ControlsHint;
 
     // Reference pixels of the 720x1280 canvas.
     private const float TopBarY = -74f;
     private const float GoldWidth = 236f;
     private const float TitleY = -300f;
     private const float InvitationY = -40f;
+    private const float ControlsHintY = -196f;
     private const float RowY = 84f;
     private const float RowHeight = 150f;
     private const float RowButtonSize = PanelStyle.RoundButtonSize;
@@ -54,7 +58,11 @@ internal static class MainPanelBuilder
         Node area = UiKit.ReferenceArea(root, Area);
 
         UiKit.Picture(area, Leaf(Title), sprites.Title, UiKit.Top, new Vector2(0, TitleY), new Vector2(640, 220));
-        BuildInvitation(area, sprites);
+        Node invitation = BuildInvitation(area, sprites);
+        panel._objControlsHint = UiKit.OutlinedText(area, Leaf(ControlsHint), ControlsHintText, PanelStyle.SmallSize + 2f, UiKit.Centre,
+            new Vector2(0, ControlsHintY), new Vector2(660, 44)).Node;
+        panel._imageTapToStart.Node.GetRequiredComponent<Focusable>().RingTarget = invitation.Rect;
+        UiKit.FocusStart(root, panel._imageTapToStart.Node);
 
         (_, panel._textGold) = UiKit.IconCounter(area, Leaf(Gold), sprites, sprites.Coin, UiKit.TopLeft,
             new Vector2(PanelStyle.Margin - 8f + GoldWidth * 0.5f, TopBarY), GoldWidth, PanelStyle.Gold);
@@ -74,11 +82,12 @@ internal static class MainPanelBuilder
     }
 
     /// <summary>The finger and the words that pulse in the middle of the screen until the player taps.</summary>
-    private static void BuildInvitation(Node area, PanelSprites sprites)
+    private static Node BuildInvitation(Node area, PanelSprites sprites)
     {
         Node invitation = UiKit.Place(area, Leaf(Invitation), UiKit.Centre, new Vector2(0, InvitationY), new Vector2(420, 260));
         UiKit.Picture(invitation, Leaf(Hand), sprites.TapHint, UiKit.Top, new Vector2(0, -80), new Vector2(140, 160));
         UiKit.OutlinedText(invitation, Leaf(Caption), TapCaption, PanelStyle.HeadingSize + 4f, UiKit.Bottom, new Vector2(0, 52), new Vector2(420, 64));
+        return invitation;
     }
 
     private static Node RowButton(Node row, string path, Sprite sprite, int slot, Action onClick) =>

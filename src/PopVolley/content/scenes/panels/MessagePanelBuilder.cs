@@ -21,7 +21,8 @@ internal static class MessagePanelBuilder
         float textHeight = CardSize.Y - textTop - textBottom;
         panel._textDescription = UiKit.Text(card, "Description", "", PanelStyle.HeadingSize, UiKit.Top,
             new Vector2(0, -textTop - textHeight * 0.5f), new Vector2(CardSize.X - 2 * PanelStyle.Margin, textHeight));
-        UiKit.LabelButton(card, "Ok", sprites.ButtonGreen, "OK", UiKit.Bottom, new Vector2(0, buttonY), PanelStyle.WideButton, panel.OnClickClose);
+        Button ok = UiKit.LabelButton(card, "Ok", sprites.ButtonGreen, "OK", UiKit.Bottom, new Vector2(0, buttonY), PanelStyle.WideButton, panel.OnClickClose);
+        UiKit.FocusStart(root, ok.Node);
         return panel;
     }
 }

@@ -2,7 +2,7 @@ namespace PopVolley.Content;
 
 /// <summary>
 /// The options and pause panel: one card with the two volume sliders, the vibration switch, the two steering
-/// choices and, by form, OK or home and resume.
+/// choices, the list of the controls and, by form, OK or home and resume.
 /// </summary>
 internal static class OptionPanelBuilder
 {
@@ -20,13 +20,24 @@ internal static class OptionPanelBuilder
     public const string HomeButtonPath = CardPath + "/HomeButton";
     public const string ResumeButtonPath = CardPath + "/ResumeButton";
 
-    private const float CardHeight = 784f;
+    private const float CardHeight = 1000f;
     private const float RowWidth = PanelStyle.DialogWidth - 2 * PanelStyle.Margin;
     private const float FirstRowY = -170f;
     private const float RowStep = 92f;
     private static readonly Vector2 MoveCaseSize = new(220f, 120f);
     private static readonly Vector2 FormButton = new(244f, 100f);
-    private const float ButtonsY = -694f;
+    private const float ControlsY = -660f;
+    private const float ControlsRowStep = 40f;
+    private const float ButtonsY = -910f;
+
+    /// <summary>Every way to play, by what it does: the mouse, the keys, a pad.</summary>
+    internal static readonly (string Action, string Ways)[] ControlRows =
+    [
+        ("Fire", "Hold the mouse · Space · pad A or RT"),
+        ("Move", "Drag · ← → or A D · stick or d-pad"),
+        ("Pause", "Esc or P · Start"),
+        ("Menus", "Tab, arrows, Enter · d-pad, A, B"),
+    ];
 
     public static CUIOptionPanel Build(Node canvas, PanelSprites sprites)
     {
@@ -54,6 +65,8 @@ internal static class OptionPanelBuilder
         panel._imageMoveCase1 = UiKit.PictureButton(card, "MoveCaseFollow", null, UiKit.Top, new Vector2(caseX, caseY), MoveCaseSize,
             panel.OnClickMoveCase1).Node.GetRequiredComponent<Image>();
 
+        BuildControls(card);
+
         panel._objOkButton = UiKit.LabelButton(card, "OkButton", sprites.ButtonGreen, "OK", UiKit.Top, new Vector2(0, ButtonsY),
             PanelStyle.WideButton, panel.OnClickClose).Node;
         float formX = (FormButton.X + PanelStyle.Gap) * 0.5f;
@@ -63,10 +76,30 @@ internal static class OptionPanelBuilder
             FormButton, panel.OnClickClose, icon: sprites.GlyphResume).Node;
         panel._objHomeButton.SetActive(false);
         panel._objResumeButton.SetActive(false);
+        UiKit.FocusStart(root, panel._objOkButton, panel._objResumeButton);
         return panel;
     }
 
     private static float RowY(int row) => FirstRowY - row * RowStep;
+
+    /// <summary>The controls under a heading: what each does on the left, the ways to do it on the right.</summary>
+    private static void BuildControls(Node card)
+    {
+        Node list = UiKit.Place(card, "Controls", UiKit.Top, new Vector2(0, ControlsY), new Vector2(RowWidth, 40f), new Vector2(0.5f, 1f));
+        UiKit.Text(list, "Title", "Controls", PanelStyle.BodySize, UiKit.TopLeft, new Vector2(0, -20f), new Vector2(RowWidth, 40f),
+            align: TextAlign.MiddleLeft).Node.Rect!.Pivot = new Vector2(0f, 0.5f);
+        for (int i = 0; i < ControlRows.Length; i++)
+        {
+            float y = -20f - (i + 1) * ControlsRowStep;
+            UiKit.Text(list, ControlRows[i].Action, ControlRows[i].Action, ControlsTextSize, UiKit.TopLeft, new Vector2(0, y),
+                new Vector2(ControlsCaptionWidth, ControlsRowStep), PanelStyle.Title, align: TextAlign.MiddleLeft).Node.Rect!.Pivot = new Vector2(0f, 0.5f);
+            UiKit.Text(list, ControlRows[i].Action + "Ways", ControlRows[i].Ways, ControlsTextSize, UiKit.TopLeft, new Vector2(ControlsCaptionWidth, y),
+                new Vector2(RowWidth - ControlsCaptionWidth, ControlsRowStep), PanelStyle.InkSoft, align: TextAlign.MiddleLeft).Node.Rect!.Pivot = new Vector2(0f, 0.5f);
+        }
+    }
+
+    private const float ControlsTextSize = 23f;
+    private const float ControlsCaptionWidth = 100f;
 
     /// <summary>The vibration row: its tile with the struck-through look the toggle shows while off, the caption and the switch.</summary>
     private static void BuildVibration(Node card, PanelSprites sprites, float y)

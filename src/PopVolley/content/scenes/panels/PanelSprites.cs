@@ -46,7 +46,9 @@ public sealed record PanelSprites(
     Sprite ChartDot,
     Sprite BestStar,
     Sprite ListRow,
-    Sprite ButtonPale)
+    Sprite ButtonPale,
+    Sprite FocusRing,
+    Sprite FocusRingRound)
 {
     // The collection's and the gacha's pictures; stand-ins unless the art is given.
     public Sprite ArrowLeft { get; init; } = PlaceholderContent.Picture("ArrowLeft", 72);
@@ -69,7 +71,8 @@ public sealed record PanelSprites(
         art.SliderTrack, art.SliderFill, art.SliderHandle, art.ToggleTrackOn, art.ToggleTrackOff, art.ToggleKnob,
         art.HyperBarBack, art.HyperBarFill, art.Badge,
         art.WhitePixel,
-        art.ChartDot, art.BestStar, art.ListRow, art.ButtonFramePale)
+        art.ChartDot, art.BestStar, art.ListRow, art.ButtonFramePale,
+        art.FocusRing, art.FocusRingRound)
     {
         ArrowLeft = art.ArrowLeft, ArrowRight = art.ArrowRight, PictureFrame = art.PictureFrame, CellHighlight = art.CellHighlight,
         GachaMachine = art.GachaMachine, GachaDome = art.GachaDome, GachaLever = art.GachaLever, GachaRays = art.GachaRays,
@@ -90,6 +93,7 @@ public sealed record PanelSprites(
             P("SliderTrack", 120), P("SliderFill", 120), P("SliderHandle", 48), P("ToggleTrackOn", 100), P("ToggleTrackOff", 100), P("ToggleKnob", 50),
             P("HyperBarBack", 280), P("HyperBarFill", 280), P("Badge", 280),
             P("WhitePixel", 4),
-            P("ChartDot", 24), P("BestStar", 48), P("ListRow", 120), P("ButtonPale", 120));
+            P("ChartDot", 24), P("BestStar", 48), P("ListRow", 120), P("ButtonPale", 120),
+            P("FocusRing", 120), P("FocusRingRound", 160));
     }
 }

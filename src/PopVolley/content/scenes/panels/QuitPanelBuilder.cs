@@ -21,7 +21,9 @@ internal static class QuitPanelBuilder
             new Vector2(CardSize.X - 2 * PanelStyle.Margin, 90f));
         float apart = (PanelStyle.NarrowButton.X + PanelStyle.Gap * 2f) * 0.5f;
         UiKit.LabelButton(card, "Yes", sprites.ButtonOrange, "Yes", UiKit.Bottom, new Vector2(-apart, buttonY), PanelStyle.NarrowButton, panel.OnClickYes);
-        UiKit.LabelButton(card, "No", sprites.ButtonGreen, "No", UiKit.Bottom, new Vector2(apart, buttonY), PanelStyle.NarrowButton, panel.OnClickNo);
+        Button no = UiKit.LabelButton(card, "No", sprites.ButtonGreen, "No", UiKit.Bottom, new Vector2(apart, buttonY), PanelStyle.NarrowButton, panel.OnClickNo);
+        // The safe answer first, as the green button says.
+        UiKit.FocusStart(root, no.Node);
         return panel;
     }
 }

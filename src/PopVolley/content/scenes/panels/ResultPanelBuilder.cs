@@ -42,6 +42,7 @@ internal static class ResultPanelBuilder
         panel._btnCollect = UiKit.LabelButton(card, "Collect", sprites.ButtonGreen, "Collect", UiKit.Bottom, new Vector2(0, 100), CollectSize,
             panel.OnClickGetGold);
         panel._btnCollect.Node.GetComponentInChildren<Label>(includeInactive: true)!.FontSize = CollectTextSize;
+        UiKit.FocusStart(root, panel._btnCollect.Node);
         return panel;
     }
 
