@@ -14,8 +14,15 @@ public class KeyPressesTests
         keys.Read(() => queue.Count > 0 ? queue.Dequeue() : 0);
         Assert.True(keys.WentDown((int)KeyboardKey.Escape) && keys.WentDown((int)KeyboardKey.F12));
         Assert.False(keys.WentDown((int)KeyboardKey.Backspace));
+        Assert.True(keys.Any);
 
         keys.Read(() => 0);
         Assert.False(keys.WentDown((int)KeyboardKey.Escape));
+        Assert.False(keys.Any);
+
+        // A key past the table still counts as someone at the keyboard.
+        queue.Enqueue(9999);
+        keys.Read(() => queue.Count > 0 ? queue.Dequeue() : 0);
+        Assert.True(keys.Any);
     }
 }

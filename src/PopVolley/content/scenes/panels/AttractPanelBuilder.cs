@@ -7,7 +7,7 @@ internal static class AttractPanelBuilder
     public const string Path = "Canvas/" + Name;
 
     public const string BannerText = "Demo";
-    public const string TakeOverText = "Press any key to play";
+    public const string TakeOverText = "Press any key";
 
     private const float RibbonY = -300f;
 
