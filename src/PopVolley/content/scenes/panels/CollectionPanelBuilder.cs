@@ -90,6 +90,7 @@ internal static class CollectionPanelBuilder
         panel._buttonSelect = UiKit.LabelButton(card, "Select", sprites.ButtonGreen, SelectCaption, UiKit.Top, new Vector2(0, selectY),
             PanelStyle.WideButton, panel.OnClickCollectionBGSelect);
         panel._textSelect = panel._buttonSelect.Node.GetComponentInChildren<Label>(includeInactive: true)!;
+        UiKit.FocusStart(page, panel._buttonSelect.Node);
     }
 
     private static void BuildBallPage(Node root, CUICollectionPanel panel, PanelSprites sprites)

@@ -90,6 +90,7 @@ internal static class GachaPanelBuilder
             panel.OnClickDoGacha);
         panel._textBuy = panel._buttonDoGacha.Node.GetComponentInChildren<Label>(includeInactive: true)!;
         panel._textBuy.FontSize = DrawTextSize;
+        UiKit.FocusStart(parent, panel._buttonDoGacha.Node);
 
         UiKit.Stretch(parent, Flash).Add(new Image { Color = Color.White.WithAlpha(0f), RaycastTarget = false });
         BuildResultDlg(parent, panel, sprites);
