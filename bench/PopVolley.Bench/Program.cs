@@ -1,12 +1,23 @@
 using BenchmarkDotNet.Running;
 using PopVolley.Bench;
 
-// "autoplay" plays whole games with the scripted players and prints their figures; "moments" finds the frames
+// "autoplay" plays whole games with the scripted players and prints their figures; "steering" times FOLLOW's
+// glide; "framerates" compares the players' figures at steady and uneven frames; "moments" finds the frames
 // of a scripted desktop run worth a screenshot; anything else runs the benchmarks. Every benchmark class in
 // this assembly is offered; pass --filter to choose.
 if (args.Length > 0 && args[0] == "autoplay")
 {
     AutoplayReport.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "steering")
+{
+    SteeringReport.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "framerates")
+{
+    FrameRateReport.Run(args[1..]);
     return;
 }
 if (args.Length > 0 && args[0] == "moments")

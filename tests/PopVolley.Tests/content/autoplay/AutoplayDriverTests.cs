@@ -21,7 +21,7 @@ public sealed class AutoplayDriverTests
             Headless.SetScreenSize(540, 960);
             GameScenes.Register(Headless.Host);
             Headless.LoadScene(GameScenes.Splash);
-            Driver = new AutoplayDriver(Headless.Host, player, Frame);
+            Driver = new AutoplayDriver(Headless.Host, player);
         }
 
         public HeadlessHost Headless { get; }
