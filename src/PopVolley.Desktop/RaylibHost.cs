@@ -147,6 +147,7 @@ public sealed class RaylibHost : IDisposable
         game.Log.Sink = WriteLogLine;
         if (!_audioOpen) game.Log.Info("No audio device found; running without sound.");
         if (_options.RenderTest) return game;
+        game.SetService<IFirstGameHint>(new FirstGameHintSetting(DesktopSettings.Load(_options.DataDir, game.Log, game.Clock.Now)));
         _shake = new ShakeVibrationOutput(ShakeSeconds, RumbleGamepads);
         game.SetService<IVibrationOutput>(_shake);
         if (_options.Gallery)

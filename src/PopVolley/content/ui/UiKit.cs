@@ -54,12 +54,17 @@ internal static class UiKit
     public static Image Blocker(Node parent, Color? color = null) =>
         Stretch(parent, "Blocker").Add(new Image { Color = color ?? PanelStyle.Blocker, RaycastTarget = true });
 
-    /// <summary>An invisible layer over the whole parent that runs <paramref name="onClick"/> when tapped, such as a tap-to-start area.</summary>
-    public static Image TapArea(Node parent, string name, Action onClick)
+    /// <summary>
+    /// An invisible layer over the whole parent that runs <paramref name="onClick"/> when tapped, such as a tap-to-start
+    /// area; <paramref name="clickSound"/> answers the tap with the interface click, as a button's does.
+    /// </summary>
+    public static Image TapArea(Node parent, string name, Action onClick, bool clickSound = false)
     {
         Node node = Stretch(parent, name);
         Image image = node.Add(new Image { Color = Color.Clear, RaycastTarget = true });
-        node.Add(new EventTrigger()).PointerClick += _ => onClick();
+        EventTrigger trigger = node.Add(new EventTrigger());
+        if (clickSound) trigger.PointerClick += _ => PlayClick();
+        trigger.PointerClick += _ => onClick();
         return image;
     }
 

@@ -1,9 +1,9 @@
 namespace PopVolley.Content;
 
 /// <summary>
-/// The HUD of a running game: the touch area over the whole screen first, so everything else lies above it; then,
-/// kept compact at the top and clear of the play, the score, the hyper marks (or the hyper bar in their place) and
-/// the pause button at the top-right.
+/// The HUD of a running game: the touch area over the whole screen first, so everything else lies above it; the
+/// first-game hint on the field; then, kept compact at the top and clear of the play, the score, the hyper marks (or
+/// the hyper bar in their place) and the pause button at the top-right.
 /// </summary>
 internal static class InGamePanelBuilder
 {
@@ -11,6 +11,7 @@ internal static class InGamePanelBuilder
     public const string Path = "Canvas/" + Name;
     public const string TouchAreaPath = Path + "/TouchArea";
     public const string PausePath = Path + "/Pause";
+    public const string HintPath = Path + "/Hint";
 
     /// <summary>At least the controller's <c>_iMaxHyperGaugeCount</c>, so the mark that fills the gauge has a dot to light.</summary>
     public const int HyperDotCount = 3;
@@ -21,6 +22,8 @@ internal static class InGamePanelBuilder
     private const float DotSpacing = 58f;
     private const float PauseSize = 92f;
     private const float PauseInset = 66f;
+    /// <summary>The first-game hint's height over the bottom edge: on the field, above the character's head.</summary>
+    private const float HintY = 430f;
 
     public static CUIInGamePanel Build(Node canvas, PanelSprites sprites)
     {
@@ -28,6 +31,9 @@ internal static class InGamePanelBuilder
         CUIInGamePanel panel = root.Add(new CUIInGamePanel());
 
         BuildTouchArea(root, panel);
+        Label hint = UiKit.OutlinedText(root, "Hint", CPlayHint.HintText, PanelStyle.HeadingSize, UiKit.Bottom, new Vector2(0, HintY), new Vector2(680, 80));
+        hint.Enabled = false;
+        root.Add(new CPlayHint { _textHint = hint });
         panel._textScore = UiKit.OutlinedText(root, "Score", "0", PanelStyle.HudScoreSize, UiKit.Top, new Vector2(0, ScoreY), new Vector2(520, 120));
         BuildHyperGauge(root, panel, sprites);
         UiKit.IconButton(root, "Pause", sprites.IconPause, UiKit.TopRight, new Vector2(-PauseInset, -PauseInset), PauseSize,
