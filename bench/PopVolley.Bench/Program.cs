@@ -2,7 +2,8 @@ using BenchmarkDotNet.Running;
 using PopVolley.Bench;
 
 // "autoplay" plays whole games with the scripted players and prints their figures; "steering" times FOLLOW's
-// glide; "framerates" compares the players' figures at steady and uneven frames; "moments" finds the frames
+// glide; "framerates" compares the players' figures at steady and uneven frames; "session" plays a desktop
+// session's games headless; "moments" finds the frames
 // of a scripted desktop run worth a screenshot; anything else runs the benchmarks. Every benchmark class in
 // this assembly is offered; pass --filter to choose.
 if (args.Length > 0 && args[0] == "autoplay")
@@ -18,6 +19,11 @@ if (args.Length > 0 && args[0] == "steering")
 if (args.Length > 0 && args[0] == "framerates")
 {
     FrameRateReport.Run(args[1..]);
+    return;
+}
+if (args.Length > 0 && args[0] == "session")
+{
+    SessionReport.Run(args[1..]);
     return;
 }
 if (args.Length > 0 && args[0] == "moments")
