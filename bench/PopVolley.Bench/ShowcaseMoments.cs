@@ -31,7 +31,7 @@ public static class ShowcaseMoments
         headless.Host.Log.Sink = line => Console.WriteLine($"[{headless.Host.Time.FrameCount,6}] {line.Text}");
         GameScenes.Register(headless.Host);
         headless.LoadScene(GameScenes.Splash);
-        var driver = new AutoplayDriver(headless.Host, who == "new" ? new NewPlayer(seed) : new GoodPlayer(seed), Frame);
+        var driver = new AutoplayDriver(headless.Host, who == "new" ? new NewPlayer(seed) : new GoodPlayer(seed));
 
         var busy = new List<(int Frame, float Score, string Text)>();
         var hyperBusy = new List<(int Frame, float Score, string Text)>();

@@ -1,3 +1,4 @@
+using PopVolley.Autoplay;
 using System.CommandLine;
 using System.Globalization;
 using System.Numerics;
@@ -68,8 +69,8 @@ public sealed class DesktopCommandLine
     // Developer flags, for scripted runs and screenshots; listed in the README rather than in --help.
     private readonly Option<string?> _autoplay = new("--autoplay")
     {
-        Description = "A scripted player (new or good) plays in place of the mouse; implies --play",
-        HelpName = "new|good",
+        Description = "A scripted player (new, human or good) plays in place of the mouse; implies --play",
+        HelpName = "new|human|good",
         Hidden = true,
     };
 
@@ -132,7 +133,7 @@ public sealed class DesktopCommandLine
     }
 
     /// <summary>The scripted players --autoplay accepts.</summary>
-    public static readonly string[] AutoplayPlayers = ["new", "good"];
+    public static readonly string[] AutoplayPlayers = Autoplayer.Names;
 
     /// <summary>Stands for the frame number in a --screenshot path.</summary>
     public const string FramePlaceholder = "{frame}";

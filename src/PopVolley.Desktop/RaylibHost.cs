@@ -19,7 +19,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Gallery scrolling, in canvas units: one wheel notch, and per second while an arrow key is held.</summary>
     private const float WheelStep = 150f, KeyScrollSpeed = 1500f;
     private const int GamepadSlots = 4;
-    /// <summary>The frame length of --fixed-step, and what a scripted player forecasts with otherwise.</summary>
+    /// <summary>The frame length of --fixed-step.</summary>
     private const float FixedFrame = 1f / 60f;
 
     private readonly DesktopOptions _options;
@@ -235,6 +235,7 @@ public sealed class RaylibHost : IDisposable
         game.Log.Sink = WriteLogLine;
         if (!_audioOpen) game.Log.Info("No audio device found; running without sound.");
         if (_options.RenderTest) return game;
+        game.SetService<IFirstGameHint>(new FirstGameHintSetting(DesktopSettings.Load(_options.DataDir, game.Log, game.Clock.Now)));
         _shake = new ShakeVibrationOutput(ShakeSeconds, RumbleGamepads);
         game.SetService<IVibrationOutput>(_shake);
         if (_options.Gallery)
@@ -249,12 +250,11 @@ public sealed class RaylibHost : IDisposable
             if (_options.Autoplay is string who)
             {
                 int seed = _options.Seed ?? Random.Shared.Next();
-                Autoplayer player = who == "new" ? new NewPlayer(seed) : new GoodPlayer(seed);
-                _autoplay = new AutoplayDriver(game, player, FixedFrame);
+                _autoplay = new AutoplayDriver(game, Autoplayer.Create(who, seed));
                 _scripted = true;
             }
             // --play taps through the home screen for the person at the mouse, and R leaves the result for the next game.
-            else if (_options.Play) _autoplay = new AutoplayDriver(game, null, FixedFrame);
+            else if (_options.Play) _autoplay = new AutoplayDriver(game, null);
         }
         return game;
     }

@@ -22,32 +22,44 @@ public sealed partial class CBall
             case PROGRESS.BOUNCE_DOWN:
             {
                 float h = HorizontalMove(dt, r, half);
-                _fGravityAcceleration -= _fGravity * dt;
-                float v = _fGravityAcceleration * dt;
                 Vector3 p = _tr.Position;
-                p.X += h;
-                p.Y += v;
-                _tr.Position = p;
-                if (_eProgress == PROGRESS.BOUNCE_DOWN)
+                float y = p.Y, vy = _fGravityAcceleration;
+                bool landed = Fly(ref y, ref vy, dt, game.GroundPointY + r, _fJumpPower + _fGradeCorrectionValue * _iGrade);
+                _tr.Position = new Vector3(p.X + h, y, p.Z);
+                _fGravityAcceleration = vy;
+                if (landed)
                 {
-                    float rest = game.GroundPointY + r;
-                    // Looks one step ahead at the present speed, so the ball never shows below its rest height.
-                    if (p.Y + v < rest)
-                    {
-                        _tr.Position = new Vector3(p.X, rest, p.Z);
-                        _eProgress = PROGRESS.BOUNCE_UP;
-                        _fGravityAcceleration = _fJumpPower + _fGradeCorrectionValue * _iGrade;
-                        CSoundManager._pInstance!.PlayFX(CSoundManager.SndFXType.BOUNCE);
-                    }
+                    _eProgress = PROGRESS.BOUNCE_UP;
+                    CSoundManager._pInstance!.PlayFX(CSoundManager.SndFXType.BOUNCE);
                 }
-                else if (_fGravityAcceleration < 0f)
-                {
-                    _eProgress = PROGRESS.BOUNCE_DOWN;
-                }
+                if (_eProgress == PROGRESS.BOUNCE_UP && vy < 0f) _eProgress = PROGRESS.BOUNCE_DOWN;
                 break;
             }
         }
         UITransformSetting();
+    }
+
+    /// <summary>
+    /// One frame of flight under gravity, exact for any frame length: a ball that comes down onto its rest height
+    /// within the frame leaves it at <paramref name="jump"/> at that very moment and flies on for the rest of the
+    /// frame. So a bounce reaches the same height and takes the same time at any frame rate. True on a landing.
+    /// </summary>
+    internal static bool Fly(ref float y, ref float vy, float dt, float rest, float jump)
+    {
+        float g = _fGravity;
+        float next = y + vy * dt - 0.5f * g * dt * dt;
+        if (next >= rest || vy - g * dt >= 0f)
+        {
+            y = next;
+            vy -= g * dt;
+            return false;
+        }
+        // The later root of y + vy t - g t²/2 = rest: when the fall reaches the rest height.
+        float reach = (vy + MathF.Sqrt(MathF.Max(0f, vy * vy + 2f * g * (y - rest)))) / g;
+        float after = dt - Math.Clamp(reach, 0f, dt);
+        y = rest + jump * after - 0.5f * g * after * after;
+        vy = jump - g * after;
+        return true;
     }
 
     /// <summary>This frame's sideways step; a wall turns the ball from the next frame on, so it may overshoot by one step.</summary>

@@ -138,7 +138,7 @@ public sealed class CCharacter_00 : CCharacter
                 Vector2 touch = input.GetTouch(0).Position;
                 float target = Scene.MainCamera!.ScreenToWorldPoint(new Vector3(touch.X, touch.Y, 0f)).X;
                 Vector3 p = _trBody.Position;
-                float newX = float.Lerp(p.X, target, Math.Clamp(_fMoveSpeed * dt, 0f, 1f));
+                float newX = float.Lerp(p.X, target, FollowFraction(_fMoveSpeed, dt));
                 float d = p.X - target;
                 if (MathF.Abs(d) > _fTouchCharMargin && MathF.Abs(newX) < limit)
                 {
@@ -174,6 +174,13 @@ public sealed class CCharacter_00 : CCharacter
         }
     }
 
+    /// <summary>
+    /// The share of the way to the target that a follow at <paramref name="rate"/> per second covers in a frame of
+    /// <paramref name="dt"/> seconds. It is rate × dt for short frames, but frames compound exactly, so the glide
+    /// takes the same game time at any frame rate and a long frame never overshoots or snaps to the finger.
+    /// </summary>
+    public static float FollowFraction(float rate, float dt) => rate <= 0f || dt <= 0f ? 0f : 1f - MathF.Exp(-rate * dt);
+
     private void SetMove(bool state)
     {
         _bIsMove = state;
@@ -201,7 +208,7 @@ public sealed class CCharacter_00 : CCharacter
                 }
                 continue;
             }
-            shadow.Position = new Vector3(float.Lerp(p.X, leaderX, Math.Clamp(_fMoveSpeed * 0.5f * dt, 0f, 1f)), p.Y, p.Z);
+            shadow.Position = new Vector3(float.Lerp(p.X, leaderX, FollowFraction(_fMoveSpeed * 0.5f, dt)), p.Y, p.Z);
             legs.SetFloat(_strDir, d > 0f ? 1f : -1f);
             if (!_bIsShadowMove[i])
             {

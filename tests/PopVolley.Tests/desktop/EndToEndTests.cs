@@ -316,7 +316,7 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
         var player = new PopVolley.Autoplay.NewPlayer(5);
         for (int game = 0; game < 3; game++)
         {
-            player.Attach(world.Headless.Host, world.Game, world.Field.Character, world.Headless.Scene.MainCamera!, world.Headless.FrameTime);
+            player.Attach(world.Headless.Host, world.Game, world.Field.Character, world.Headless.Scene.MainCamera!);
             world.StartGame();
             for (int frame = 0; frame < 60 * 60 && world.Game.GameState == CGameManager.GAME_STATE.PLAYING; frame++)
             {

@@ -178,14 +178,32 @@ public sealed class BallTests
         Assert.True(ball.TR.Position.X < x2);
     }
 
-    [Fact]
-    public void A_falling_ball_lands_on_its_rest_height_and_bounces_by_grade()
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void A_falling_ball_lands_and_bounces_by_grade_at_the_same_moment_and_height_at_any_frame_rate(int fps)
     {
         using FieldWorld w = FieldWorld.Start();
-        CBall ball = w.BallAt(new Vector3(0f, -4f, 0f), CBall.PROGRESS.BOUNCE_DOWN, grade: 2);
-        w.Headless.RunUntil(() => ball._eProgress == CBall.PROGRESS.BOUNCE_UP, 2f);
-        Assert.Equal(-5f + 1.1f, ball.TR.Position.Y, 4);
-        Assert.Equal(9f, ball._fGravityAcceleration);
+        w.Headless.FrameTime = 1f / fps;
+        float rest = -5f + 1.1f;
+        CBall ball = w.BallAt(new Vector3(0f, rest + 3.9f, 0f), CBall.PROGRESS.BOUNCE_DOWN, grade: 2);
+        float dropped = w.Headless.Host.Time.TimeSinceStart;
+        Assert.True(w.Headless.RunUntil(() => ball._eProgress == CBall.PROGRESS.BOUNCE_UP, 3f));
+        float landed = w.Headless.Host.Time.TimeSinceStart - dropped, fall = MathF.Sqrt(2f * 3.9f / 5f);
+        Assert.InRange(landed, fall, fall + 1f / fps + 1e-4f);
+        // Whatever is left of the landing frame it spends rising, at the grade's bounce speed less what gravity took since.
+        float since = landed - fall;
+        Assert.Equal(rest + 9f * since - 2.5f * since * since, ball.TR.Position.Y, 3);
+        Assert.Equal(9f - 5f * since, ball._fGravityAcceleration, 3);
+
+        float top = float.MinValue;
+        while (ball._eProgress == CBall.PROGRESS.BOUNCE_UP)
+        {
+            w.Step();
+            top = MathF.Max(top, ball.TR.Position.Y);
+        }
+        Assert.Equal(rest + 8.1f, top, 2);
     }
 
     [Fact]

@@ -24,8 +24,9 @@ public sealed class CharacterTests
         CCharacter_00 c = w.Character;
         w.Headless.TouchDown(Screen(3.6f));
         w.RunFor(30f);
-        float x = c._trBody.Position.X;
-        Assert.InRange(x, 3.19f, 3.1999f);
+        float x = c._trBody.Position.X, limit = w.Game.CharacterMoveLimitX;
+        Assert.True(x < limit, $"{x} is at or past the limit");
+        Assert.True(x + CCharacter_00.FollowFraction(c._fMoveSpeed, w.Headless.FrameTime) * (3.6f - x) >= limit, $"{x} stopped short of the last step");
         Assert.Equal(-1f, c._animatorBottom.GetFloat("Dir"));
         Assert.False(c._animatorBottom.GetBool("IsMove"), "a step onto the limit is refused, so the legs stop");
 
@@ -40,6 +41,25 @@ public sealed class CharacterTests
         Assert.Equal(rest, c._trBody.Position.X);
         Assert.False(c._animatorBottom.GetBool("IsMove"));
         Assert.True(c._animatorTop.GetBool("IsFire"));
+    }
+
+    [Theory]
+    [InlineData(30)]
+    [InlineData(60)]
+    [InlineData(144)]
+    public void Follow_covers_nine_tenths_of_a_three_unit_move_in_about_a_third_of_a_second_at_any_frame_rate(int fps)
+    {
+        FieldWorld w = Playing(CGameManager.MOVE_TYPE.FOLLOW);
+        w.Headless.FrameTime = 1f / fps;
+        CCharacter_00 c = w.Character;
+        w.Headless.TouchDown(Screen(3f));
+        float start = w.Headless.Host.Time.TimeSinceStart;
+        Assert.True(w.Headless.RunUntil(() => c._trBody.Position.X >= 2.7f, 2f));
+        float seconds = w.Headless.Host.Time.TimeSinceStart - start;
+        // The same game time at every rate, to within the frame that crosses the mark.
+        float exact = MathF.Log(10f) / c._fMoveSpeed;
+        Assert.InRange(exact, 0.25f, 0.4f);
+        Assert.InRange(seconds, exact - 1e-4f, exact + 1f / fps + 1e-4f);
     }
 
     [Fact]

@@ -59,7 +59,8 @@ public class KeySteeringTests
         w.Headless.SetKeySteering(1f, true);
         w.RunFor(0.2f);
         float target = KeySpeed(w) * 0.2f;
-        Assert.True(X(w) > 0f && X(w) < target * 0.5f, $"the character stands at {X(w)}");
+        // It glides after the moving target, behind it but on its way.
+        Assert.True(X(w) > 0f && X(w) < target * 0.8f, $"the character stands at {X(w)}");
         w.Headless.SetKeySteering(0f, true);
         w.RunFor(4f);
         Assert.Equal(target, X(w), 0);

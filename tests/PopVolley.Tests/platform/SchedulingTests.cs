@@ -71,4 +71,30 @@ public class SchedulingTests
         host.Step(10f);
         Assert.Equal(t.MaximumDeltaTime, t.DeltaTime, 4);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Smoothed_time_keeps_pace_with_uneven_frames_and_drops_the_rest_of_a_hitch(bool clampSpikes)
+    {
+        var host = EngineFixture.Start(_ => { });
+        GameTime t = host.Host.Time;
+        t.ClampSpikes = clampSpikes;
+        float plain = 0f, smooth = 0f;
+        var random = new Random(3);
+        for (int i = 0; i < 200; i++)
+        {
+            host.Step(0.012f + (float)random.NextDouble() * 0.012f);
+            plain += t.DeltaTime;
+            smooth += t.SmoothDeltaTime;
+        }
+        Assert.Equal(plain, smooth, 4);
+
+        for (int i = 0; i < 30; i++) host.Step(0.02f);
+        host.Step(0.15f);
+        Assert.Equal(0.04f, t.SmoothDeltaTime, 3);
+        Assert.Equal(clampSpikes ? 0.04f : 0.15f, t.DeltaTime, 3);
+        host.Step(0.02f);
+        Assert.Equal((0.02f, 0.02f), (t.DeltaTime, t.SmoothDeltaTime));
+    }
 }

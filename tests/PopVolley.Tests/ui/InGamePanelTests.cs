@@ -58,6 +58,61 @@ public sealed class InGamePanelTests
     private static bool ShowsBar(CUIInGamePanel hud) =>
         hud._arrHyperGaugeDots.All(d => !d.Enabled) && hud._imageHyperGaugeBack.Enabled && hud._imageHyperGaugeFill.Enabled;
 
+    /// <summary>The host's memory of the first-game hint, as the desktop keeps it in its settings file.</summary>
+    private sealed class HintMemory(bool due) : IFirstGameHint
+    {
+        public bool IsDue { get; private set; } = due;
+        public int Learned { get; private set; }
+
+        public void MarkLearned()
+        {
+            Learned++;
+            IsDue = false;
+        }
+    }
+
+    private static Label Hint(PanelWorld w) => w.Headless.FindNode(InGamePanelBuilder.HintPath).GetRequiredComponent<Label>();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_hint_shows_on_the_field_until_the_first_burst_and_stays_away_in_later_games(bool hostRemembers)
+    {
+        PanelWorld w = Playing();
+        var memory = new HintMemory(due: true);
+        if (hostRemembers) w.Headless.Host.SetService<IFirstGameHint>(memory);
+        w.Step();
+        Assert.True(Hint(w).IsActiveAndEnabled);
+        Assert.Equal("Hold to fire — move to dodge", Hint(w).Text);
+        // It lies over the touch area but takes no presses from it.
+        w.Headless.TouchDown(w.Headless.ScreenCentreOf(InGamePanelBuilder.HintPath));
+        w.Step();
+        Assert.True(w.Game.IsPlayTouched);
+
+        // What a burst does that the hint sees: the score rises.
+        w.Game.GainScore(1);
+        w.Step(2);
+        Assert.False(Hint(w).Enabled);
+        Assert.Equal(hostRemembers ? 1 : 0, memory.Learned);
+
+        w.Headless.TouchUp();
+        w.Game.GameOver();
+        w.Game.EarnGold(false);
+        w.StartGame();
+        w.Step(2);
+        Assert.False(Hint(w).Enabled);
+        Assert.Equal(hostRemembers ? 1 : 0, memory.Learned);
+    }
+
+    [Fact]
+    public void A_player_who_burst_a_ball_in_an_earlier_launch_never_sees_the_hint()
+    {
+        PanelWorld w = Playing();
+        w.Headless.Host.SetService<IFirstGameHint>(new HintMemory(due: false));
+        w.Step(2);
+        Assert.False(Hint(w).Enabled);
+    }
+
     [Fact]
     public void A_new_game_shows_zero_and_unlit_dots_even_after_a_game_that_ended_in_hyper_mode()
     {

@@ -50,6 +50,7 @@ public sealed class MainPanelTests
         w.Click(MainPanelBuilder.TapToStartPath);
         Assert.Equal(CGameManager.GAME_STATE.PREPARE, w.State);
         Assert.Equal(1, Music(w));
+        Assert.Equal(1, w.UiSounds("CLICK"));
         Assert.False(w.Panels.Blur.ActiveSelf);
         Assert.False(Home(w)._imageTapToStart.RaycastTarget);
 
@@ -86,7 +87,7 @@ public sealed class MainPanelTests
 
         Assert.Equal(1, handOvers());
         Assert.Equal(1, Music(w));
-        Assert.Equal(0, w.UiSounds("CLICK"));
+        Assert.Equal(1, w.UiSounds("CLICK")); // the starting tap's own
         Assert.False(w.Panels.Option.Node.ActiveSelf);
         Assert.False(w.Panels.Message.Node.ActiveSelf);
         Assert.Equal(blurPlace, w.Panels.Blur.SiblingIndex);

@@ -7,6 +7,8 @@ internal static class TitleArt
 {
     private const string Name = "PopVolley";
     private static readonly SKColor Navy = Ink.Hex("#1E2A4A");
+    /// <summary>The splash subtitle's ink: a soft plum dark enough to read on the splash's cream (over 5:1).</summary>
+    private static readonly SKColor SubtitleInk = Ink.Hex("#6B5470");
     private static readonly string[] s_letterColours = ["#FF4D5E", "#FF8A1F", "#FFD23F", "#7BD84A", "#25C6C6", "#3F7BFF", "#A55CFF", "#FF8AC8", "#FF4D5E"];
 
     public static Sprite Title() => ArtSurface.Draw("Title", 640, 220, 2f, c => DrawCandyWord(c, 320, 112, 118, true));
@@ -64,6 +66,9 @@ internal static class TitleArt
         }
     }
 
+    /// <summary>The height of the splash subtitle's middle in the logo, in logical pixels from the top; it lies over the bare backdrop.</summary>
+    public const float SubtitleY = 368f;
+
     public static Sprite SplashLogo() => ArtSurface.Draw("SplashLogo", 480, 400, 2f, c =>
     {
         // The mark: a bouncing ball over a little floor line with motion arcs.
@@ -79,6 +84,6 @@ internal static class TitleArt
         }
         BallArt.DrawBallAt(c, 0, 1, 248, 112, 44);
         DrawCandyWord(c, 240, 290, 82, false);
-        ArtFont.DrawCentered(c, "a tiny candy studio", 240, 368, 22, Ink.Alpha(SKColors.White, 0.8f));
+        ArtFont.DrawCentered(c, "a tiny candy studio", 240, SubtitleY, 22, SubtitleInk);
     });
 }

@@ -97,7 +97,7 @@ public sealed class AttractMode : Component
         Host.Input.HeldByScript = true;
         _objBanner.SetActive(true);
         _iDemoCount++;
-        _driver = new AutoplayDriver(Host, new NewPlayer(_iDemoCount), Host.Time.DeltaTime > 0f ? Host.Time.DeltaTime : 1f / 60f);
+        _driver = new AutoplayDriver(Host, new NewPlayer(_iDemoCount));
         _fDemoTime = 0f;
         _fOverTime = -1f;
         _bDemoGameBegun = false;

@@ -18,19 +18,16 @@ public sealed class AutoplayDriver
 
     private readonly GameHost _host;
     private readonly Autoplayer? _player;
-    private readonly float _frameTime;
     private readonly MenuPilot _pilot;
     private bool _inGame;
     private bool _startWanted = true;
     private float _gameOverAt;
 
     /// <param name="player">The scripted player, or null to leave the play to the person at the mouse.</param>
-    /// <param name="frameTime">The frame length the player forecasts with: the fixed step, or the display's nominal frame.</param>
-    public AutoplayDriver(GameHost host, Autoplayer? player, float frameTime)
+    public AutoplayDriver(GameHost host, Autoplayer? player)
     {
         _host = host;
         _player = player;
-        _frameTime = frameTime;
         _pilot = new MenuPilot(host);
     }
 
@@ -82,7 +79,7 @@ public sealed class AutoplayDriver
         if (state != CGameManager.GAME_STATE.PLAYING || _player == null) return;
         if (!_inGame)
         {
-            _player.Attach(_host, game, scene.Field.Character, scene.Camera, _frameTime);
+            _player.Attach(_host, game, scene.Field.Character, scene.Camera);
             _inGame = true;
             GamesPlayed++;
             _host.Log.Info($"Autoplay: game {GamesPlayed} starts at frame {_host.Time.FrameCount}.");

@@ -44,27 +44,49 @@ public sealed class AutoplayWorld : IDisposable
     public void Dispose() => _world.Dispose();
 
     /// <summary>Plays one game with <paramref name="player"/> from its start until a ball ends it or <paramref name="maxSeconds"/> of play have passed.</summary>
-    public PlayRecord Play(Autoplayer player, float maxSeconds)
+    public PlayRecord Play(Autoplayer player, float maxSeconds, FramePacing? pacing = null)
     {
-        float dt = Headless.FrameTime;
-        player.Attach(Headless.Host, Game, Character, Camera, dt);
+        pacing ??= FramePacing.Steady(Headless.FrameTime);
+        player.Attach(Headless.Host, Game, Character, Camera);
         StartGame();
         int lastRow = Game._dataLevel.dataArray.Length - 1;
         float? lastRowAt = Game._iCurrentLevel >= lastRow ? 0f : null;
-        int frames = 0;
-        int maxFrames = (int)MathF.Ceiling(maxSeconds / dt);
-        while (Game.GameState == CGameManager.GAME_STATE.PLAYING && frames < maxFrames)
+        float started = Headless.Host.Time.TimeSinceStart, played = 0f;
+        while (Game.GameState == CGameManager.GAME_STATE.PLAYING && played < maxSeconds)
         {
             player.Tick();
-            Headless.Step();
+            Headless.Step(pacing.Next());
             // This scene has no touch area over the field; the press counts as the game scene's would report it.
             if (!Game.IsPlayTouched) Game.IsPlayTouched = Headless.Host.Input.TouchCount > 0;
-            frames++;
-            if (lastRowAt == null && Game._iCurrentLevel >= lastRow) lastRowAt = frames * dt;
+            played = Headless.Host.Time.TimeSinceStart - started;
+            if (lastRowAt == null && Game._iCurrentLevel >= lastRow) lastRowAt = played;
         }
         player.Lift();
         Game.IsPlayTouched = false;
-        return new PlayRecord(Seed, frames * dt, Game.GameState == CGameManager.GAME_STATE.GAMEOVER, Game._iCurrentLevel, lastRowAt,
+        return new PlayRecord(Seed, played, Game.GameState == CGameManager.GAME_STATE.GAMEOVER, Game._iCurrentLevel, lastRowAt,
             Game._iScore, Game._fBulletPowerLevel, Game._iBulletSpeedLevel);
+    }
+
+    /// <summary>
+    /// Game seconds the character takes, from rest at the middle of the floor, to cover <paramref name="share"/> of
+    /// the way to a finger held <paramref name="distance"/> units to its right, stepping frames of <paramref name="frameTime"/>.
+    /// The steering mode is the one this world was made with.
+    /// </summary>
+    public float SecondsToCover(float distance, float share, float frameTime)
+    {
+        StartGame();
+        float start = Character._trBody.Position.X, target = start + distance;
+        Vector3 finger = Camera.WorldToScreenPoint(new Vector3(target, 0f, 0f));
+        Headless.Host.Input.SetPointer(true, new Vector2(finger.X, Headless.Host.Screen.Height * 0.2f));
+        Game.IsPlayTouched = true;
+        float began = Headless.Host.Time.TimeSinceStart;
+        while (MathF.Abs(target - Character._trBody.Position.X) > (1f - share) * distance)
+        {
+            if (Headless.Host.Time.TimeSinceStart - began > 10f) return float.PositiveInfinity;
+            Headless.Step(frameTime);
+        }
+        Headless.Host.Input.SetPointer(false, Headless.Host.Input.PointerPosition);
+        Game.IsPlayTouched = false;
+        return Headless.Host.Time.TimeSinceStart - began;
     }
 }

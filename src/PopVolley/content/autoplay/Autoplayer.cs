@@ -5,25 +5,45 @@ namespace PopVolley.Autoplay;
 
 /// <summary>
 /// A scripted player. It keeps one finger down on the play area for the whole game (so the character fires
-/// all the time) and, every <see cref="DecisionInterval"/> seconds, moves that finger to a new screen point
-/// through the host's pointer input; between decisions the finger stays put, as a person's does while they look.
+/// all the time) and, every <see cref="DecisionInterval"/> seconds of game time, decides where that finger goes;
+/// the finger moves there through the host's pointer input <see cref="ReactionTime"/> later, and stays put in
+/// between, as a person's does while they look. It counts in game seconds, never in frames, so it plays the same
+/// whatever the frames are: its forecasts step by a time of their own, a whole number of steps to a look.
 /// It plays whatever game it is attached to: a headless <see cref="AutoplayWorld"/> or the game scene in a window.
 /// </summary>
 public abstract class Autoplayer
 {
     /// <summary>Height of the finger as a share of the screen: low on the play area, clear of the HUD (260 px of 1280).</summary>
     private const float FingerHeightShare = 260f / 1280f;
+    /// <summary>About how long a forecast step lasts: the frame of a common display, finer than the game's contact checks.</summary>
+    private const float ForecastStep = 1f / 60f;
+    /// <summary>Most decisions on their way to the finger at once; a longer reaction than this many looks is cut short.</summary>
+    private const int MaxPending = 16;
 
     private readonly List<BallPath> _paths = new(32);
+    private readonly float[] _pendingAt = new float[MaxPending];
+    private readonly float[] _pendingX = new float[MaxPending];
+    private int _pendingFirst, _pendingCount;
     private Vector2 _boxOffset, _boxHalf;
     private float _bodyY;
     private GameHost _host = null!;
     private Camera _camera = null!;
     private float _dt;
-    private int _decideEvery = 1;
-    private int _frame;
+    private float _started, _nextLook, _finger;
 
     protected Autoplayer(int seed) => Noise = new Random(seed);
+
+    /// <summary>The names <see cref="Create"/> knows, weakest first.</summary>
+    public static readonly string[] Names = ["new", "human", "good"];
+
+    /// <summary>The scripted player of that name: "new", "human" or "good".</summary>
+    public static Autoplayer Create(string name, int seed) => name switch
+    {
+        "new" => new NewPlayer(seed),
+        "human" => new HumanPlayer(seed),
+        "good" => new GoodPlayer(seed),
+        _ => throw new ArgumentException($"No scripted player is called '{name}'; there are {string.Join(", ", Names)}.", nameof(name)),
+    };
 
     /// <summary>The player's own randomness (aim noise), apart from the game's generator.</summary>
     protected Random Noise { get; }
@@ -37,48 +57,100 @@ public abstract class Autoplayer
     /// <summary>Seconds between two looks at the field.</summary>
     public abstract float DecisionInterval { get; }
 
+    /// <summary>Seconds from a look to the finger moving as it decided.</summary>
+    public virtual float ReactionTime => 0f;
+
     /// <summary>Where the finger goes now, as a world x.</summary>
     protected abstract float Decide();
 
     /// <summary>
     /// Binds the player to a game about to be played (or just started): it reads the field through these objects
-    /// and puts its finger down through <paramref name="host"/>'s pointer. <paramref name="frameTime"/> is the
-    /// length of one frame, which its forecasts step by; the first <see cref="Tick"/> after this looks at once.
+    /// and puts its finger down through <paramref name="host"/>'s pointer. The first <see cref="Tick"/> after this
+    /// looks at once.
     /// </summary>
-    public void Attach(GameHost host, CGameManager game, CCharacter_00 character, Camera camera, float frameTime)
+    public void Attach(GameHost host, CGameManager game, CCharacter_00 character, Camera camera)
     {
         _host = host;
         Game = game;
         Character = character;
         _camera = camera;
-        _dt = frameTime;
         BoxCollider2D box = character.Node.GetComponent<BoxCollider2D>()!;
         _boxOffset = box.Offset;
         _boxHalf = box.Size * 0.5f;
         _bodyY = character._trBody.Position.Y;
-        _decideEvery = Math.Max(1, (int)MathF.Round(DecisionInterval / frameTime));
-        _frame = 0;
+        _started = _nextLook = host.Time.TimeSinceStart;
+        _dt = DecisionInterval / MathF.Max(1f, MathF.Round(DecisionInterval / ForecastStep));
+        _pendingCount = 0;
+        _finger = CharacterX;
     }
 
-    /// <summary>Call once a frame before the host steps: on a decision frame the finger moves to where the player wants it.</summary>
+    /// <summary>
+    /// Call once a frame before the host steps: on a look the player decides, and the finger moves to each decision
+    /// once its reaction time has passed. A moment counts as come when it is nearer than half the last frame.
+    /// </summary>
     public void Tick()
     {
-        if (_frame % _decideEvery == 0)
+        GameTime time = _host.Time;
+        float now = time.TimeSinceStart, half = 0.5f * time.DeltaTime;
+        if (now + half >= _nextLook)
         {
             float x = Math.Clamp(Decide(), -WallHalf, WallHalf);
-            Vector3 screen = _camera.WorldToScreenPoint(new Vector3(x, 0f, 0f));
-            _host.Input.SetPointer(true, new Vector2(screen.X, _host.Screen.Height * FingerHeightShare));
-            Trace?.Invoke(Describe(_frame * _dt, x));
+            Queue(_nextLook + ReactionTime, x);
+            Trace?.Invoke(Describe(now - _started, x));
+            _nextLook += DecisionInterval;
+            if (_nextLook <= now) _nextLook = now + DecisionInterval;
         }
-        _frame++;
+        while (_pendingCount > 0 && now + half >= _pendingAt[_pendingFirst])
+        {
+            _finger = _pendingX[_pendingFirst];
+            _pendingFirst = (_pendingFirst + 1) % MaxPending;
+            _pendingCount--;
+        }
+        Vector3 screen = _camera.WorldToScreenPoint(new Vector3(_finger, 0f, 0f));
+        _host.Input.SetPointer(true, new Vector2(screen.X, _host.Screen.Height * FingerHeightShare));
     }
 
     /// <summary>Takes the finger off the screen where it is.</summary>
     public void Lift() => _host.Input.SetPointer(false, _host.Input.PointerPosition);
 
+    private void Queue(float at, float x)
+    {
+        if (_pendingCount == MaxPending)
+        {
+            _pendingFirst = (_pendingFirst + 1) % MaxPending;
+            _pendingCount--;
+        }
+        int slot = (_pendingFirst + _pendingCount) % MaxPending;
+        _pendingAt[slot] = at;
+        _pendingX[slot] = x;
+        _pendingCount++;
+    }
+
+    /// <summary>Where the finger is now: the last decision that has reached it.</summary>
+    protected float Finger => _finger;
+
+    /// <summary>
+    /// Where the finger will be <paramref name="seconds"/> from now, by the decisions already on their way to it
+    /// (<paramref name="decided"/> for the one being made, which reaches it after <see cref="ReactionTime"/>).
+    /// </summary>
+    protected float FingerAfter(float seconds, float decided)
+    {
+        float now = _host.Time.TimeSinceStart, x = _finger;
+        for (int i = 0; i < _pendingCount; i++)
+        {
+            int slot = (_pendingFirst + i) % MaxPending;
+            if (_pendingAt[slot] > now + seconds) return x;
+            x = _pendingX[slot];
+        }
+        return seconds >= ReactionTime ? decided : x;
+    }
+
     protected float WallHalf => CameraAndUIReSizeHalf();
     protected float MoveLimit => Game.CharacterMoveLimitX;
     protected float Ground => Game.GroundPointY;
+    /// <summary>The length of the frame just played.</summary>
+    protected float FrameTime => _host.Time.DeltaTime;
+    /// <summary>The step of the forecasts, a whole number of them to a look.</summary>
     protected float Dt => _dt;
     protected float CharacterX => Character._trBody.Position.X;
     /// <summary>Sideways offset of the barrel from the character's feet.</summary>
@@ -86,7 +158,7 @@ public abstract class Autoplayer
     protected float BarrelY => Character._tfFirePoint.Position.Y;
     protected IReadOnlyList<CItem> Items => Game._listItemStack;
 
-    /// <summary>Every live ball's path over the next <paramref name="seconds"/>, one point per frame.</summary>
+    /// <summary>Every live ball's path over the next <paramref name="seconds"/>, one point per forecast step.</summary>
     /// <param name="splitBelow">A ball of grade above 0 with less health than this is also seen as the two halves it is about to split into.</param>
     protected IReadOnlyList<BallPath> Forecast(float seconds, float splitBelow = 0f)
     {
@@ -104,26 +176,47 @@ public abstract class Autoplayer
         return _paths;
     }
 
-    /// <summary>The character's x one frame on, gliding toward a finger at <paramref name="finger"/> as FOLLOW steers it.</summary>
+    /// <summary>The character's x one forecast step on, gliding toward a finger at <paramref name="finger"/> as FOLLOW steers it.</summary>
     protected float GlideStep(float x, float finger)
     {
         CCharacter_00 character = Character;
-        float next = float.Lerp(x, finger, Math.Clamp(character._fMoveSpeed * Dt, 0f, 1f));
+        float next = float.Lerp(x, finger, CCharacter_00.FollowFraction(character._fMoveSpeed, Dt));
         return MathF.Abs(x - finger) > character._fTouchCharMargin && MathF.Abs(next) < MoveLimit ? next : x;
     }
 
-    /// <summary>The least gap to any ball while the character glides toward a finger held at <paramref name="finger"/>.</summary>
-    protected float ClearanceGliding(IReadOnlyList<BallPath> paths, float cx, float finger)
+    /// <summary>The share of the way to the finger that FOLLOW leaves to go after <paramref name="seconds"/>.</summary>
+    protected float GlideKeep(float seconds) => 1f - CCharacter_00.FollowFraction(Character._fMoveSpeed, seconds);
+
+    /// <summary>
+    /// The least gap to any ball while the character glides toward a finger held at <paramref name="finger"/>
+    /// (after the decisions already on their way, when <paramref name="withPending"/>).
+    /// </summary>
+    protected float ClearanceGliding(IReadOnlyList<BallPath> paths, float cx, float finger, bool withPending = false)
     {
         float least = float.MaxValue;
         int steps = paths.Count > 0 ? paths[0].Steps : 0;
         float x = cx;
         for (int k = 0; k < steps; k++)
         {
-            x = GlideStep(x, finger);
+            x = GlideStep(x, withPending ? FingerAfter(k * Dt, finger) : finger);
             foreach (BallPath path in paths) least = MathF.Min(least, Clearance(path[k], path.Radius, x));
         }
         return least;
+    }
+
+    /// <summary>
+    /// The character's places (its x, open at both ends) in which it would come closer than <paramref name="gap"/> to a
+    /// ball at <paramref name="ball"/>; false when the ball is too high or low to come that close anywhere.
+    /// </summary>
+    protected bool TooClose(Vector2 ball, float radius, float gap, out float from, out float to)
+    {
+        float dy = MathF.Max(MathF.Abs(ball.Y - (_bodyY + _boxOffset.Y)) - _boxHalf.Y, 0f), reach = radius + gap;
+        from = to = 0f;
+        if (dy >= reach) return false;
+        float half = _boxHalf.X + MathF.Sqrt(reach * reach - dy * dy), centre = ball.X - _boxOffset.X;
+        from = centre - half;
+        to = centre + half;
+        return true;
     }
 
     /// <summary>Gap between a ball and the character standing at <paramref name="characterX"/>; below 0 they touch.</summary>

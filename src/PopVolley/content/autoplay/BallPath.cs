@@ -42,24 +42,13 @@ public sealed class BallPath
                 float h = left ? -sideways * dt : sideways * dt;
                 if (left && x < r - wallHalf) left = false;
                 else if (!left && x > wallHalf - r) left = true;
-                vy -= CBall._fGravity * dt;
-                float v = vy * dt;
                 x += h;
-                y += v;
-                if (progress == CBall.PROGRESS.BOUNCE_DOWN)
+                if (CBall.Fly(ref y, ref vy, dt, rest, jump))
                 {
-                    if (y + v < rest)
-                    {
-                        y = rest;
-                        progress = CBall.PROGRESS.BOUNCE_UP;
-                        vy = jump;
-                        if (LandingStep < 0) LandingStep = k;
-                    }
+                    progress = CBall.PROGRESS.BOUNCE_UP;
+                    if (LandingStep < 0) LandingStep = k;
                 }
-                else if (vy < 0f)
-                {
-                    progress = CBall.PROGRESS.BOUNCE_DOWN;
-                }
+                if (progress == CBall.PROGRESS.BOUNCE_UP && vy < 0f) progress = CBall.PROGRESS.BOUNCE_DOWN;
             }
             _points[k] = new Vector2(x, y);
         }

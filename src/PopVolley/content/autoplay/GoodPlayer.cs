@@ -3,30 +3,43 @@ using PopVolley.Field;
 namespace PopVolley.Autoplay;
 
 /// <summary>
-/// A practised player: looks every 0.1 s and reads where every ball will be over the next three seconds. It
-/// knows that in FOLLOW the character's speed is set by how far ahead the finger is, so within one look it can
-/// reach anywhere between two bounds; over those bounds it finds the way that stays clear of every ball the
-/// longest and, among those, keeps the barrel under the ball nearest to landing (or the character on an item).
+/// A practised player: looks every 0.1 s and reads where every ball will be over the next three seconds. It puts
+/// the finger where it wants the character and knows how FOLLOW glides there, so it knows where each placing of the
+/// finger leaves the character by the next look and what the character sweeps past on the way. Over those moves it
+/// finds the way that stays clear of every ball the longest and, among those, keeps the barrel under the ball
+/// nearest to landing (or the character on an item).
 /// </summary>
 public sealed class GoodPlayer(int seed) : Autoplayer(seed)
 {
     private const float Horizon = 3.0f;
-    /// <summary>Least gap to a ball that the player accepts; covers the width of a grid cell as well.</summary>
-    private const float Margin = 0.12f;
-    private const float Cell = 0.05f;
+    /// <summary>Least gap to a ball that the player accepts; covers half a cell, and a forecast a little off.</summary>
+    private const float Margin = 0.15f;
+    private const float Cell = 0.1f;
     private const float AimNoise = 0.05f;
-    /// <summary>Worth of one more look alive against a cell of aim: staying alive always comes first.</summary>
+    /// <summary>Worth of one more look alive against a unit of aim: staying alive always comes first.</summary>
     private const float AliveWorth = 100f;
     /// <summary>A ball this many hits from bursting is watched as the halves it will split into.</summary>
     private const float SplitWatch = 3f;
 
-    /// <summary>Farthest the character's box reaches sideways from its feet, with room to spare.</summary>
-    private const float BoxReach = 1f;
+    /// <summary>Longest a look is taken to come late: about the longest frame worth playing at.</summary>
+    private const float LateLook = 0.05f;
 
+    /// <summary>Room beyond a unit is worth no more, counted in cells.</summary>
+    private const float RoomCells = 1f / Cell;
+
+    /// <summary>Fingers weighed from a cell in the plan ahead, every this many cells: nearer ones end the look in the same cell.</summary>
+    private const int FingerStride = 2;
+
+    // Per look and cell, at [look * cells + cell]: clear of every ball; how many cells left of it are not (so a
+    // sweep is clear when the count does not change over it); its room; the best still to be had from it.
     private float[] _cellX = [];
-    private bool[,] _safe = new bool[0, 0];
-    private float[,] _clear = new float[0, 0];
-    private float[,] _value = new float[0, 0];
+    private int _cells;
+    private bool[] _safe = [];
+    private int[] _blocked = [];
+    private float[] _room = [];
+    private float[] _value = [];
+    /// <summary>Per start cell and finger cell, at [start * cells + finger].</summary>
+    private Move[] _moves = [];
 
     public override float DecisionInterval => 0.1f;
 
@@ -34,91 +47,176 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
     {
         float cx = CharacterX, dt = Dt;
         int perLook = Math.Max(1, (int)MathF.Round(DecisionInterval / dt));
-        int looks = (int)MathF.Ceiling(Horizon / (perLook * dt));
+        int looks = (int)MathF.Ceiling(Horizon / DecisionInterval);
         IReadOnlyList<BallPath> paths = Forecast(looks * perLook * dt, SplitWatch * Game.BulletPower);
         float limit = MoveLimit - 0.01f;
         int cells = (int)(2f * limit / Cell) + 1;
         Allocate(looks, cells, limit);
 
-        // Gaps count up to 1 (more is worth no more), so a ball far from a cell need not be measured against it.
-        for (int l = 0; l < looks; l++)
-        {
-            for (int b = 0; b < cells; b++) _clear[l, b] = 1f;
-            foreach (BallPath path in paths)
-                for (int f = l * perLook; f < (l + 1) * perLook; f++)
-                {
-                    Vector2 ball = path[f];
-                    float reach = 1f + path.Radius;
-                    if (Clearance(ball, path.Radius, ball.X) >= 1f) continue;
-                    int lo = Math.Max(0, (int)MathF.Floor((ball.X - reach - BoxReach - _cellX[0]) / Cell));
-                    int hi = Math.Min(cells - 1, (int)MathF.Ceiling((ball.X + reach + BoxReach - _cellX[0]) / Cell));
-                    for (int b = lo; b <= hi; b++)
-                        _clear[l, b] = MathF.Min(_clear[l, b], Clearance(ball, path.Radius, _cellX[b]));
-                }
-            for (int b = 0; b < cells; b++) _safe[l, b] = _clear[l, b] > Margin;
-        }
+        for (int l = 0; l < looks; l++) MarkLook(l, perLook, paths, cells);
 
         float aim = Aim(paths, cx) + ((float)Noise.NextDouble() * 2f - 1f) * AimNoise;
-        // What a look in a cell is worth, then the best way on from it, from the far end back to now.
-        float keep = MathF.Pow(1f - Math.Clamp(Character._fMoveSpeed * dt, 0f, 1f), perLook);
+        // Looks come on frames, so the next one may come up to a frame early or late: the glide may stop short or go further.
+        float frame = MathF.Min(LateLook, FrameTime);
+        float keep = GlideKeep(DecisionInterval), late = GlideKeep(DecisionInterval + frame), early = GlideKeep(DecisionInterval - frame);
+        for (int b = 0; b < cells; b++)
+            for (int n = 0; n < cells; n++)
+                _moves[b * cells + n] = Glide(_cellX[b], n, keep, late, aim, cells);
+
+        // The best that can still be had from each look on, starting it in each cell.
         for (int l = looks - 1; l >= 0; l--)
             for (int b = 0; b < cells; b++)
-            {
-                if (!_safe[l, b])
-                {
-                    _value[l, b] = 0f;
-                    continue;
-                }
-                float worth = AliveWorth - MathF.Abs(_cellX[b] - aim) + 0.3f * MathF.Min(_clear[l, b], 1f);
-                float next = 0f;
-                if (l + 1 < looks)
-                {
-                    (int lo, int hi) = Reach(_cellX[b], keep, cells);
-                    for (int n = lo; n <= hi; n++) next = MathF.Max(next, _value[l + 1, n]);
-                }
-                _value[l, b] = worth + next;
-            }
+                _value[l * cells + b] = _safe[l * cells + b] ? BestFinger(l, b, looks) : 0f;
 
-        (int first, int last) = Reach(cx, keep, cells);
+        // Where it stands now is not for the plan to refuse: a start a little too close still looks for the way out.
+        // A finger is worth what the worst of an early, a timely and a late next look leaves.
+        int from = CellOf(cx, cells);
         int best = -1;
-        float bestValue = float.MinValue;
-        for (int b = first; b <= last; b++)
+        float bestValue = 0f;
+        for (int n = 0; n < cells; n++)
         {
-            // Ties go to the smaller move.
-            float v = _value[0, b] - 0.01f * MathF.Abs(_cellX[b] - cx);
+            Move move = Glide(cx, n, keep, late, aim, cells);
+            if (!SweepClear(0, from, move.Far, skipFrom: true) || !_safe[move.End]) continue;
+            float after = 0f;
+            if (looks > 1)
+            {
+                int stopsShort = move.Still ? move.End : CellOf(_cellX[n] + (cx - _cellX[n]) * early, cells);
+                after = MathF.Min(_value[cells + move.End], MathF.Min(_value[cells + move.Far], _value[cells + stopsShort]));
+            }
+            float v = AliveWorth - move.Cost + 0.3f * _room[move.End] + after;
             if (v > bestValue)
             {
                 bestValue = v;
-                best = b;
+                best = n;
             }
         }
-        if (best < 0) return cx;
-        // The finger that brings the character to that cell by the next look.
-        return Math.Clamp((_cellX[best] - cx * keep) / (1f - keep), -WallHalf, WallHalf);
+        return _cellX[best >= 0 ? best : Escape(paths, perLook, cx, late, cells)];
     }
 
-    /// <summary>The cells the character can reach from <paramref name="x"/> by the next look, the finger anywhere on the screen.</summary>
-    private (int lo, int hi) Reach(float x, float keep, int cells)
+    /// <summary>
+    /// Which cells are clear through look <paramref name="l"/> (no ball within <see cref="Margin"/> at any step of it),
+    /// the count of those that are not to the left of each, and each cell's room: how far it is from one that is not,
+    /// up to a unit (more room is worth no more).
+    /// </summary>
+    private void MarkLook(int l, int perLook, IReadOnlyList<BallPath> paths, int cells)
     {
-        float lo = -WallHalf + (x + WallHalf) * keep, hi = WallHalf + (x - WallHalf) * keep;
+        int row = l * cells;
+        for (int b = 0; b < cells; b++) _safe[row + b] = true;
         float origin = _cellX[0];
-        int a = Math.Clamp((int)MathF.Ceiling((lo - origin) / Cell), 0, cells - 1);
-        int b = Math.Clamp((int)MathF.Floor((hi - origin) / Cell), 0, cells - 1);
-        return a <= b ? (a, b) : (b, a);
+        foreach (BallPath path in paths)
+            for (int f = l * perLook; f < (l + 1) * perLook; f++)
+            {
+                if (!TooClose(path[f], path.Radius, Margin, out float from, out float to)) continue;
+                int lo = Math.Max(0, (int)MathF.Floor((from - origin) / Cell) + 1);
+                int hi = Math.Min(cells - 1, (int)MathF.Ceiling((to - origin) / Cell) - 1);
+                for (int b = lo; b <= hi; b++) _safe[row + b] = false;
+            }
+        int blocked = 0;
+        float room = RoomCells;
+        for (int b = 0; b < cells; b++)
+        {
+            _blocked[row + b] = blocked;
+            if (!_safe[row + b]) blocked++;
+            room = _safe[row + b] ? MathF.Min(room + 1f, RoomCells) : 0f;
+            _room[row + b] = room;
+        }
+        room = RoomCells;
+        for (int b = cells - 1; b >= 0; b--)
+        {
+            room = _safe[row + b] ? MathF.Min(room + 1f, RoomCells) : 0f;
+            _room[row + b] = MathF.Min(_room[row + b], room) * Cell;
+        }
     }
+
+    /// <summary>Where a finger on cell <paramref name="finger"/> leaves a character at <paramref name="x"/> by the next look (timely and late), and what that costs in aim and effort.</summary>
+    private Move Glide(float x, int finger, float keep, float late, float aim, int cells)
+    {
+        float f = _cellX[finger];
+        if (MathF.Abs(x - f) <= Character._fTouchCharMargin)
+        {
+            int at = CellOf(x, cells);
+            return new Move(at, at, MathF.Abs(x - aim), true);
+        }
+        float end = f + (x - f) * keep;
+        // Ties go to the smaller move.
+        return new Move(CellOf(end, cells), CellOf(f + (x - f) * late, cells), MathF.Abs(end - aim) + 0.01f * MathF.Abs(f - x), false);
+    }
+
+    /// <summary>
+    /// The best worth of look <paramref name="l"/> and all after it for a character in cell <paramref name="at"/>
+    /// when the look begins. A finger leaves the character on the way to it by the next look, and every cell it
+    /// sweeps past until then must be clear; the farther the finger, the farther the sweep, so the search outward on
+    /// either side stops at the first finger whose sweep is not.
+    /// </summary>
+    private float BestFinger(int l, int at, int looks)
+    {
+        int cells = _cells, row = l * cells, next = (l + 1) * cells;
+        bool last = l + 1 >= looks;
+        float bestValue = float.MinValue;
+        for (int side = -1; side <= 1; side += 2)
+            for (int n = side < 0 ? at : at + FingerStride; n >= 0 && n < cells; n += side * FingerStride)
+            {
+                Move move = _moves[at * cells + n];
+                int lo = Math.Min(at, move.Far), hi = Math.Max(at, move.Far);
+                if (_blocked[row + hi] != _blocked[row + lo] || !_safe[row + hi]) break;
+                if (!_safe[row + move.End]) continue;
+                float v = AliveWorth - move.Cost + 0.3f * _room[row + move.End] + (last ? 0f : _value[next + move.End]);
+                if (v > bestValue) bestValue = v;
+            }
+        return bestValue == float.MinValue ? 0f : bestValue;
+    }
+
+    /// <summary>A placing of the finger: the cell the character ends the look in, the farthest it may get if the look is late, and its cost.</summary>
+    private readonly record struct Move(int End, int Far, float Cost, bool Still);
+
+    /// <summary>Whether every cell from <paramref name="from"/> to <paramref name="to"/> is clear in look <paramref name="l"/> (the first one left out when <paramref name="skipFrom"/>).</summary>
+    private bool SweepClear(int l, int from, int to, bool skipFrom)
+    {
+        int row = l * _cells;
+        if (from == to) return skipFrom || _safe[row + to];
+        int step = to > from ? 1 : -1;
+        int first = skipFrom ? from + step : from;
+        int lo = Math.Min(first, to), hi = Math.Max(first, to);
+        return _blocked[row + hi] == _blocked[row + lo] && _safe[row + hi];
+    }
+
+    /// <summary>With no way clear, the finger that leaves the character (even a look late) farthest from every ball over this look and the next.</summary>
+    private int Escape(IReadOnlyList<BallPath> paths, int perLook, float x, float late, int cells)
+    {
+        int best = CellOf(x, cells);
+        float widest = float.MinValue;
+        int steps = Math.Min(2 * perLook, paths.Count > 0 ? paths[0].Steps : 0);
+        for (int n = 0; n < cells; n++)
+        {
+            float end = _cellX[n] + (x - _cellX[n]) * late, least = float.MaxValue;
+            foreach (BallPath path in paths)
+                for (int f = 0; f < steps; f++) least = MathF.Min(least, Clearance(path[f], path.Radius, end));
+            if (least > widest)
+            {
+                widest = least;
+                best = n;
+            }
+        }
+        return best;
+    }
+
+    private int CellOf(float x, int cells) => Math.Clamp((int)MathF.Round((x - _cellX[0]) / Cell), 0, cells - 1);
 
     private void Allocate(int looks, int cells, float limit)
     {
         if (_cellX.Length != cells)
         {
+            _moves = new Move[cells * cells];
             _cellX = new float[cells];
             for (int b = 0; b < cells; b++) _cellX[b] = -limit + b * Cell;
         }
-        if (_safe.GetLength(0) != looks || _safe.GetLength(1) != cells)
+        _cells = cells;
+        if (_safe.Length != looks * cells)
         {
-            _safe = new bool[looks, cells];
-            _clear = new float[looks, cells];
-            _value = new float[looks, cells];
+            _safe = new bool[looks * cells];
+            _blocked = new int[looks * cells];
+            _room = new float[looks * cells];
+            _value = new float[looks * cells];
         }
     }
 

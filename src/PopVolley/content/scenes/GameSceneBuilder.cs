@@ -24,6 +24,9 @@ public static class GameSceneBuilder
     /// <summary>The same scene dressed with <paramref name="content"/>: headless worlds bring stand-in art, silent clips or tables of their own.</summary>
     internal static GameScene BuildScene(Scene scene, GameSceneContent content)
     {
+        // The character glides on the plain frame time and the balls fly on the smoothed one; a hitch must cost both
+        // the same time, or the character would leap ahead of the balls it is dodging.
+        scene.Host.Time.ClampSpikes = true;
 
         Node camNode = scene.CreateNode("Main Camera");
         camNode.Tag = "MainCamera";

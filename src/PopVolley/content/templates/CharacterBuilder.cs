@@ -9,6 +9,9 @@ public static class CharacterBuilder
 {
     public const int DefaultShadowCount = 3;
 
+    /// <summary>FOLLOW's rate per second: from rest the body covers 90% of the way to the finger in about 0.3 s.</summary>
+    public const float FollowRate = 7.5f;
+
     /// <summary>Hip height above the feet: the legs hang from it, the upper body stands on it.</summary>
     private const float HipY = 0.36f;
     /// <summary>The barrel's top relative to the feet.</summary>
@@ -56,6 +59,7 @@ public static class CharacterBuilder
             _animatorShadowTops = shadowTops,
             _animatorShadowBottoms = shadowBottoms,
             _arrShadowImages = shadowImages,
+            _fMoveSpeed = FollowRate,
         });
     }
 

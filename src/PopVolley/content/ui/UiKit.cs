@@ -56,14 +56,17 @@ internal static class UiKit
 
     /// <summary>
     /// An invisible layer over the whole parent that runs <paramref name="onClick"/> when tapped, such as a tap-to-start
-    /// area. It is a stop of keyboard and pad focus, whose ring goes round <paramref name="ringTarget"/> (what invites
-    /// the tap) rather than round the whole screen.
+    /// area; <paramref name="clickSound"/> answers the tap with the interface click, as a button's does. It is a stop
+    /// of keyboard and pad focus, whose ring goes round <paramref name="ringTarget"/> (what invites the tap) rather
+    /// than round the whole screen.
     /// </summary>
-    public static Image TapArea(Node parent, string name, Action onClick, RectTransform? ringTarget = null)
+    public static Image TapArea(Node parent, string name, Action onClick, bool clickSound = false, RectTransform? ringTarget = null)
     {
         Node node = Stretch(parent, name);
         Image image = node.Add(new Image { Color = Color.Clear, RaycastTarget = true });
-        node.Add(new EventTrigger()).PointerClick += _ => onClick();
+        EventTrigger trigger = node.Add(new EventTrigger());
+        if (clickSound) trigger.PointerClick += _ => PlayClick();
+        trigger.PointerClick += _ => onClick();
         node.Add(new Focusable { RingTarget = ringTarget });
         return image;
     }

@@ -1,4 +1,5 @@
 using PopVolley.Content;
+using PopVolley.Content.Art;
 
 namespace PopVolley.Tests.Content.Art;
 
@@ -39,6 +40,34 @@ public sealed class GameArtTests(GameArtFixture fixture) : IClassFixture<GameArt
             Assert.Equal(e.Sprite.Rect.Width / e.Sprite.Rect.Height, (float)t.Width / t.Height, 2);
             Assert.True(MaxAlpha(t) > 40, $"{e.Catalogue}:{e.Index} is blank");
         });
+    }
+
+    [Fact]
+    public void The_splash_subtitle_reads_at_four_and_a_half_to_one_or_better_on_the_splash_backdrop()
+    {
+        Texture t = _art.SplashLogo.Texture;
+        float scale = t.Height / _art.SplashLogo.Rect.Height;
+        int top = (int)((TitleArt.SubtitleY - 14f) * scale), bottom = (int)((TitleArt.SubtitleY + 14f) * scale);
+        Color back = SplashSceneBuilder.Backdrop;
+        float best = 1f;
+        for (int y = top; y < bottom; y++)
+            for (int x = 0; x < t.Width; x++)
+            {
+                int i = (y * t.Width + x) * 4;
+                float a = t.Pixels[i + 3] / 255f;
+                var seen = Color.Lerp(back, Color.FromBytes(t.Pixels[i], t.Pixels[i + 1], t.Pixels[i + 2]), a);
+                best = MathF.Max(best, Contrast(seen, back));
+            }
+        Assert.True(best >= 4.5f, $"the subtitle's strongest ink is only {best:F2}:1 against the backdrop");
+    }
+
+    /// <summary>The contrast ratio of two opaque colours, as the web's accessibility guidelines measure it.</summary>
+    private static float Contrast(Color a, Color b)
+    {
+        static float Channel(float c) => c <= 0.04045f ? c / 12.92f : MathF.Pow((c + 0.055f) / 1.055f, 2.4f);
+        static float Luminance(Color c) => 0.2126f * Channel(c.R) + 0.7152f * Channel(c.G) + 0.0722f * Channel(c.B);
+        float la = Luminance(a), lb = Luminance(b);
+        return (MathF.Max(la, lb) + 0.05f) / (MathF.Min(la, lb) + 0.05f);
     }
 
     [Fact]

@@ -35,7 +35,7 @@ public sealed class AutoplayDriverTests : IDisposable
             Headless.SetScreenSize(540, 960);
             GameScenes.Register(Headless.Host);
             Headless.LoadScene(GameScenes.Splash);
-            Driver = new AutoplayDriver(Headless.Host, player, Frame);
+            Driver = new AutoplayDriver(Headless.Host, player);
         }
 
         public HeadlessHost Headless { get; }

@@ -1,10 +1,10 @@
 namespace PopVolley.Content;
 
 /// <summary>
-/// The HUD of a running game: the touch area over the whole screen first, so everything else lies above it; then,
-/// kept compact at the top and clear of the play, the score, the hyper marks (or the hyper bar in their place) and
-/// the pause button at the top-right. Those sit in the reference area, the part of the screen the cover strips
-/// leave in view, so no window shape hides them.
+/// The HUD of a running game: the touch area over the whole screen first, so everything else lies above it; the
+/// first-game hint on the field; then, kept compact at the top and clear of the play, the score, the hyper marks (or
+/// the hyper bar in their place) and the pause button at the top-right. Those sit in the reference area, the part of
+/// the screen the cover strips leave in view, so no window shape hides them.
 /// </summary>
 internal static class InGamePanelBuilder
 {
@@ -14,6 +14,7 @@ internal static class InGamePanelBuilder
     public const string AreaPath = Path + "/Area";
     public const string PausePath = AreaPath + "/Pause";
     public const string ScorePath = AreaPath + "/Score";
+    public const string HintPath = Path + "/Hint";
 
     /// <summary>At least the controller's <c>_iMaxHyperGaugeCount</c>, so the mark that fills the gauge has a dot to light.</summary>
     public const int HyperDotCount = 3;
@@ -24,6 +25,8 @@ internal static class InGamePanelBuilder
     private const float DotSpacing = 58f;
     private const float PauseSize = 92f;
     private const float PauseInset = 66f;
+    /// <summary>The first-game hint's height over the bottom edge: on the field, above the character's head.</summary>
+    private const float HintY = 430f;
 
     public static CUIInGamePanel Build(Node canvas, PanelSprites sprites)
     {
@@ -34,6 +37,9 @@ internal static class InGamePanelBuilder
         root.Add(new CSteeringFinger());
 
         BuildTouchArea(root, panel);
+        Label hint = UiKit.OutlinedText(root, "Hint", CPlayHint.HintText, PanelStyle.HeadingSize, UiKit.Bottom, new Vector2(0, HintY), new Vector2(680, 80));
+        hint.Enabled = false;
+        root.Add(new CPlayHint { _textHint = hint });
         Node area = UiKit.ReferenceArea(root);
         panel._textScore = UiKit.OutlinedText(area, "Score", "0", PanelStyle.HudScoreSize, UiKit.Top, new Vector2(0, ScoreY), new Vector2(520, 120));
         BuildHyperGauge(area, panel, sprites);

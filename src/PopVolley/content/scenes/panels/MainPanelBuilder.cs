@@ -53,8 +53,9 @@ internal static class MainPanelBuilder
         Node root = UiKit.PanelRoot(canvas, Name);
         CUIMainPanel panel = root.Add(new CUIMainPanel());
 
-        // First, and over the whole screen, so every widget lies over it and takes its own presses.
-        panel._imageTapToStart = UiKit.TapArea(root, TapToStart, panel.OnClickTapToStart);
+        // First, and over the whole screen, so every widget lies over it and takes its own presses. The handler plays
+        // no click; the tap only reaches the area when it can start a game (it stops taking taps once one starts).
+        panel._imageTapToStart = UiKit.TapArea(root, TapToStart, panel.OnClickTapToStart, clickSound: true);
         Node area = UiKit.ReferenceArea(root, Area);
 
         UiKit.Picture(area, Leaf(Title), sprites.Title, UiKit.Top, new Vector2(0, TitleY), new Vector2(640, 220));
