@@ -1,3 +1,4 @@
+using Microsoft.Extensions.DependencyInjection.Extensions;
 using PopVolley.Leaderboard.Api;
 using StackExchange.Redis;
 
@@ -27,8 +28,10 @@ public static class LeaderboardApp
         if (options.Problem() is string problem) throw new InvalidOperationException(problem);
 
         ConfigurationOptions redis = ConfigurationOptions.Parse(options.Redis);
-        // The service starts, and says it is unhealthy, while Redis is away; the multiplexer keeps trying to reach it.
+        // The service starts, and says it is unhealthy, while Redis is away; the multiplexer keeps trying to reach it,
+        // and meanwhile a request fails at once (503) instead of queueing for Redis to come back.
         redis.AbortOnConnectFail = false;
+        redis.BacklogPolicy = BacklogPolicy.FailFast;
         redis.ClientName ??= "popvolley-leaderboard";
 
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = options.MaxBodyBytes);
@@ -37,7 +40,7 @@ public static class LeaderboardApp
         builder.Services.AddSingleton(options);
         builder.Services.AddSingleton(new RedisKeys(options.KeyPrefix));
         builder.Services.AddSingleton<IConnectionMultiplexer>(_ => ConnectionMultiplexer.Connect(redis));
-        builder.Services.AddSingleton(TimeProvider.System);
+        builder.Services.TryAddSingleton(TimeProvider.System);
         builder.Services.AddSingleton<PlayerAccounts>();
         builder.Services.AddSingleton<ScoreBoards>();
         builder.Services.AddLeaderboardLimits(options.Limits);

@@ -13,10 +13,11 @@ namespace PopVolley.Online;
 /// </summary>
 internal sealed record OnlineAccount(string Service, string DeviceKey, long PlayerId, string? Token, DateTimeOffset TokenExpires, string? Name)
 {
-    /// <summary>A token is used until a day before it runs out, then the device signs in again.</summary>
-    public static readonly TimeSpan RenewBefore = TimeSpan.FromDays(1);
-
-    public bool HasToken(DateTimeOffset now) => Token != null && TokenExpires - RenewBefore > now;
+    /// <summary>
+    /// Whether there is a token to send. Its end is kept but not judged here: this machine's clock need not agree
+    /// with the service's, and a token the service no longer takes is answered 401, upon which the device signs in again.
+    /// </summary>
+    public bool HasToken => Token != null;
 
     public static OnlineAccount New(Uri service) =>
         new(service.AbsoluteUri, Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32)), 0, null, default, null);

@@ -119,7 +119,7 @@ public sealed class OnlineLeaderboardClient : IDisposable
     {
         var result = new GlobalBoard();
         OnlineAccount account = Volatile.Read(ref _account);
-        if (!account.HasToken(DateTimeOffset.UtcNow)) return result;
+        if (!account.HasToken) return result;
         try
         {
             Answer answer = await _reading.ExecuteAsync(
@@ -171,7 +171,7 @@ public sealed class OnlineLeaderboardClient : IDisposable
                     continue;
                 }
                 string? name = OnlineProtocol.NameForService(batch.PlayerName);
-                if (!Volatile.Read(ref _account).HasToken(DateTimeOffset.UtcNow) && !await SignInAsync(name, stop)) break;
+                if (!Volatile.Read(ref _account).HasToken && !await SignInAsync(name, stop)) break;
                 if (name != null && name != Volatile.Read(ref _account).Name && !await RenameAsync(name, stop)) continue;
                 if (batch.Reports.Count == 0)
                 {
