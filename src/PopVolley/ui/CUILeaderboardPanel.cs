@@ -56,6 +56,7 @@ public sealed class CUILeaderboardPanel : CUIPanel, ILeaderboardScreen
     // Each read is numbered, so an answer overtaken by a newer read (or a closed panel) is dropped.
     private int _iReadNumber;
     private int _iGlobalReadNumber;
+    private bool _bReadingGlobal;
 
     public bool IsOpen => _bIsOpen;
     public LeaderboardPeriod Period => _ePeriod;
@@ -63,6 +64,8 @@ public sealed class CUILeaderboardPanel : CUIPanel, ILeaderboardScreen
     public bool ShowsGlobal => _bShowGlobal;
     /// <summary>The online board on show; null before its first read after opening arrives, or without an online leaderboard.</summary>
     public GlobalBoard? Global => _global;
+    /// <summary>Whether a read of the online board is on its way.</summary>
+    public bool IsReadingGlobal => _bReadingGlobal;
     private bool HasGlobal => _pServices?.Online != null;
     /// <summary>The data on show; null until the first read after opening arrives.</summary>
     public LeaderboardSnapshot? Snapshot => _snapshot;
@@ -111,6 +114,7 @@ public sealed class CUILeaderboardPanel : CUIPanel, ILeaderboardScreen
         _bIsOpen = false;
         _iReadNumber++;
         _iGlobalReadNumber++;
+        _bReadingGlobal = false;
         CUIManager manager = CUIManager._pInstance!;
         manager._listCloseAblePanel.Remove(this);
         Node.SetActive(false);
@@ -183,6 +187,7 @@ public sealed class CUILeaderboardPanel : CUIPanel, ILeaderboardScreen
     private void RequestGlobalRead()
     {
         int number = ++_iGlobalReadNumber;
+        _bReadingGlobal = true;
         string board = CSDKManager._pInstance?._strLeaderboardId ?? "";
         _pServices!.ReadGlobal(board, global => OnGlobalRead(number, global));
     }
@@ -190,6 +195,7 @@ public sealed class CUILeaderboardPanel : CUIPanel, ILeaderboardScreen
     private void OnGlobalRead(int number, GlobalBoard global)
     {
         if (number != _iGlobalReadNumber || !_bIsOpen) return;
+        _bReadingGlobal = false;
         _global = global;
         if (_bShowGlobal) ShowGlobalPage();
     }
