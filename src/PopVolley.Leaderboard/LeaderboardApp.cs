@@ -47,6 +47,8 @@ public static class LeaderboardApp
         builder.Services.AddHealthChecks().AddCheck<RedisHealthCheck>("redis");
 
         WebApplication app = builder.Build();
+        // Connected before the first request, so a service whose Redis is up does not answer its first requests 503.
+        app.Services.GetRequiredService<IConnectionMultiplexer>();
         app.UseMiddleware<RedisFailures>();
         app.UseStatusCodePages();
         app.UseRateLimiter();
