@@ -66,6 +66,13 @@ public sealed class DesktopCommandLine
         CustomParser = ParseScroll,
     };
 
+    private readonly Option<Uri?> _leaderboardUrl = new("--leaderboard-url")
+    {
+        Description = "Report to the online leaderboard at this address too (https, or http to this machine); settings.json in the data folder can name it instead",
+        HelpName = "url",
+        CustomParser = ParseLeaderboardUrl,
+    };
+
     // Developer flags, for scripted runs and screenshots; listed in the README rather than in --help.
     private readonly Option<string?> _autoplay = new("--autoplay")
     {
@@ -115,7 +122,7 @@ public sealed class DesktopCommandLine
         _autoplay.AcceptOnlyFromAmong(AutoplayPlayers);
         Root = new RootCommand("PopVolley: a portrait casual shooter. Hold the left mouse button on the field to fire and steer.")
         {
-            _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _autoplay, _fixedStep, _screenshotAt, _renderTest,
+            _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _leaderboardUrl, _autoplay, _fixedStep, _screenshotAt, _renderTest,
         };
         Root.Validators.Add(r =>
         {
@@ -169,6 +176,7 @@ public sealed class DesktopCommandLine
         Gallery = p.GetValue(_gallery),
         GalleryScroll = p.GetValue(_galleryScroll),
         RenderTest = p.GetValue(_renderTest),
+        LeaderboardUrl = p.GetValue(_leaderboardUrl),
     };
 
     /// <summary>The option's value, or null when it is absent or malformed (its own error is reported already; reading it would throw).</summary>
@@ -223,6 +231,14 @@ public sealed class DesktopCommandLine
             frames.Add(frame);
         }
         return [.. frames.Distinct().Order()];
+    }
+
+    private static Uri? ParseLeaderboardUrl(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        if (Online.OnlineSettings.TryParseUrl(text, out Uri? url, out string? problem)) return url;
+        result.AddError("--leaderboard-url: " + problem);
+        return null;
     }
 
     private static WindowSize? ParseWindow(ArgumentResult result)

@@ -25,4 +25,6 @@ public sealed record DesktopOptions
     public int[]? ScreenshotAt { get; init; }
     /// <summary>Draws a fixed picture that exercises every kind of draw item instead of the game.</summary>
     public bool RenderTest { get; init; }
+    /// <summary>The online leaderboard from the command line; null leaves it to settings.json in the data folder, and without that the game stays off the network.</summary>
+    public Uri? LeaderboardUrl { get; init; }
 }

@@ -223,6 +223,8 @@ public sealed class RaylibHost : IDisposable
 
     private GameHost CreateGame()
     {
+        string? settingsProblem = null;
+        Uri? online = _options.LeaderboardUrl ?? OnlineSettings.ReadFile(_options.DataDir, out settingsProblem);
         var game = new GameHost(new GameHostOptions
         {
             DataPath = _options.DataDir,
@@ -230,9 +232,11 @@ public sealed class RaylibHost : IDisposable
             AudioBackend = _audio ?? (IAudioBackend)new NullAudioBackend(),
             ScreenWidth = Raylib.GetRenderWidth(),
             ScreenHeight = Raylib.GetRenderHeight(),
-            GameServices = _options.RenderTest || _options.Gallery ? null : LocalGameServices.For,
+            GameServices = _options.RenderTest || _options.Gallery ? null
+                : host => LocalGameServices.For(host, online != null ? new OnlineLeaderboardOptions(online) : null),
         });
         game.Log.Sink = WriteLogLine;
+        if (settingsProblem != null) game.Log.Error(settingsProblem);
         if (!_audioOpen) game.Log.Info("No audio device found; running without sound.");
         if (_options.RenderTest) return game;
         game.SetService<IFirstGameHint>(new FirstGameHintSetting(DesktopSettings.Load(_options.DataDir, game.Log, game.Clock.Now)));

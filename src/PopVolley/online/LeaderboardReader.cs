@@ -14,6 +14,7 @@ internal static class LeaderboardReader
         into.PlayerName = PlayerName(connection, playerId);
         into.LatestId = 0;
         into.Recent.Clear();
+        into.Pending = 0;
         string? board = LastBoard(connection);
         for (int p = 0; p < LeaderboardPeriods.Count; p++)
         {
@@ -29,6 +30,11 @@ internal static class LeaderboardReader
             ReadPage(connection, playerId, board, period == LeaderboardPeriod.AllTime ? null : (from.Ticks, to.Ticks), page);
         }
         if (board != null) ReadRecent(connection, playerId, board, into);
+        using (SqliteCommand pending = connection.CreateCommand())
+        {
+            pending.CommandText = "SELECT COUNT(*) FROM outbox";
+            into.Pending = Convert.ToInt32(pending.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
+        }
         // Only a read that went through to the end counts; a half one is shown as no leaderboard.
         into.Available = true;
     }

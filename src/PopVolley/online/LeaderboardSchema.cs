@@ -42,6 +42,17 @@ internal static class LeaderboardSchema
             UPDATE board SET games = games - 1 WHERE leaderboard = OLD.leaderboard;
         END;
         """,
+        // Reports waiting for the online leaderboard, written with their score; a row goes once the service has taken it.
+        // The game id goes with every try, so a report the service took but whose answer was lost counts once.
+        """
+        CREATE TABLE outbox (
+            id          INTEGER PRIMARY KEY,
+            leaderboard TEXT    NOT NULL,
+            game        TEXT    NOT NULL UNIQUE,
+            value       INTEGER NOT NULL,
+            played      INTEGER NOT NULL
+        );
+        """,
     ];
 
     public static int Version => s_steps.Length;

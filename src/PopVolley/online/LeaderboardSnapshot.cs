@@ -12,6 +12,8 @@ public sealed class LeaderboardSnapshot
     public DateTime ReadAt { get; internal set; }
     /// <summary>The id of the player's most recent game, or 0.</summary>
     public long LatestId { get; internal set; }
+    /// <summary>Reports still waiting to be sent to the online leaderboard.</summary>
+    public int Pending { get; internal set; }
     public LeaderboardPage[] Pages { get; } = [new(), new(), new()];
     /// <summary>The player's last games' scores, oldest first.</summary>
     public List<long> Recent { get; } = new(RecentCount);

@@ -40,23 +40,60 @@ internal sealed class LeaderboardStore(string folder, IClock clock, Action<strin
         }
     }
 
-    /// <summary>Stores a score; <paramref name="id"/> is its row.</summary>
-    public bool AddScore(string leaderboardId, long score, DateTime playedAt, out long id)
+    /// <summary>
+    /// Stores a score; <paramref name="id"/> is its row. With a <paramref name="gameId"/> the report also goes
+    /// into the outbox for the online leaderboard, in the same transaction, so the two are kept or lost together.
+    /// </summary>
+    public bool AddScore(string leaderboardId, long score, DateTime playedAt, out long id, string? gameId = null)
     {
         long made = 0;
         bool ok = Run("store a score", () =>
         {
             _insert ??= Prepare("INSERT INTO score (profile, leaderboard, value, played) VALUES ($profile, $board, $value, $played) RETURNING id",
                 "$profile", "$board", "$value", "$played");
+            using SqliteTransaction? tx = gameId != null ? _connection!.BeginTransaction() : null;
+            _insert.Transaction = tx;
             _insert.Parameters[0].Value = PlayerId;
             _insert.Parameters[1].Value = leaderboardId;
             _insert.Parameters[2].Value = score;
             _insert.Parameters[3].Value = playedAt.Ticks;
             made = (long)_insert.ExecuteScalar()!;
+            if (tx == null) return;
+            using SqliteCommand outbox = Command("INSERT INTO outbox (leaderboard, game, value, played) VALUES ($board, $game, $value, $played)");
+            outbox.Transaction = tx;
+            outbox.Parameters.AddWithValue("$board", leaderboardId);
+            outbox.Parameters.AddWithValue("$game", gameId);
+            outbox.Parameters.AddWithValue("$value", score);
+            outbox.Parameters.AddWithValue("$played", playedAt.Ticks);
+            outbox.ExecuteNonQuery();
+            tx.Commit();
         });
         id = made;
         return ok;
     }
+
+    /// <summary>The oldest reports waiting for the online leaderboard, and the player's name; false without a database.</summary>
+    public bool TakeOutbox(int limit, OutboxBatch into) => Run("read the outbox", () =>
+    {
+        into.Reports.Clear();
+        using (SqliteCommand take = Command("SELECT id, leaderboard, game, value FROM outbox ORDER BY id LIMIT $limit"))
+        {
+            take.Parameters.AddWithValue("$limit", limit);
+            using SqliteDataReader rows = take.ExecuteReader();
+            while (rows.Read()) into.Reports.Add(new OutboxReport(rows.GetInt64(0), rows.GetString(1), rows.GetString(2), rows.GetInt64(3)));
+        }
+        using SqliteCommand name = Command("SELECT name FROM profile WHERE id = $id");
+        name.Parameters.AddWithValue("$id", PlayerId);
+        into.PlayerName = name.ExecuteScalar() as string ?? "";
+    });
+
+    /// <summary>Takes a report the online leaderboard has answered out of the outbox.</summary>
+    public bool RemoveFromOutbox(long id) => Run("clear a sent report", () =>
+    {
+        using SqliteCommand remove = Command("DELETE FROM outbox WHERE id = $id");
+        remove.Parameters.AddWithValue("$id", id);
+        remove.ExecuteNonQuery();
+    });
 
     /// <summary>Renames the player; false for a name with nothing left once cleaned.</summary>
     public bool RenamePlayer(string name)

@@ -9,8 +9,10 @@ namespace PopVolley.Online;
 /// report): the idle writer looks for reports every <see cref="IdlePoll"/>, and the calls that want their
 /// answer soon (sign-in, the screen's reads, renames, closing) wake it at once, after the reports before them.
 /// Disposing lets the writer finish what it was handed, so a report made just before the window closes is kept.
+/// With an online leaderboard set, each report also goes into the database's outbox in the same transaction,
+/// and <see cref="Online"/> sends it from there; the local leaderboard stays as it is.
 /// </summary>
-public sealed class LocalGameServices : IGameServicesClient, IDisposable
+public sealed class LocalGameServices : IGameServicesClient, IOnlineOutbox, IDisposable
 {
     /// <summary>How long closing waits for the writer to finish what it was handed.</summary>
     public static readonly TimeSpan CloseTimeout = TimeSpan.FromSeconds(10);
@@ -18,10 +20,10 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
     /// <summary>How often an idle writer looks for reports, which do not wake it.</summary>
     public static readonly TimeSpan IdlePoll = TimeSpan.FromMilliseconds(100);
 
-    private enum JobKind { Open, SignIn, Report, Rename, Read }
+    private enum JobKind { Open, SignIn, Report, Rename, Read, TakeOutbox, RemoveFromOutbox }
 
     private readonly record struct Job(JobKind Kind, Action<bool>? Answer, long Score = 0, string? Text = null, DateTime Time = default,
-        LeaderboardSnapshot? Snapshot = null, Action<LeaderboardSnapshot>? OnRead = null);
+        LeaderboardSnapshot? Snapshot = null, Action<LeaderboardSnapshot>? OnRead = null, OutboxBatch? Outbox = null, TaskCompletionSource<bool>? Done = null);
 
     private readonly SocialPlatform _platform;
     private readonly IClock _clock;
@@ -35,18 +37,26 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
     private bool _busy;
     private volatile bool _debugLog;
 
-    public LocalGameServices(string dataPath, IClock clock, SocialPlatform platform, DebugLog log, Func<ILeaderboardScreen?> findScreen)
+    public LocalGameServices(string dataPath, IClock clock, SocialPlatform platform, DebugLog log, Func<ILeaderboardScreen?> findScreen,
+        OnlineLeaderboardOptions? online = null)
     {
         _platform = platform;
         _clock = clock;
         _log = log;
         _findScreen = findScreen;
         _store = new LeaderboardStore(Path.Combine(dataPath, FolderName), clock, PostError, PostInfo);
+        if (online != null) Online = new OnlineLeaderboardClient(online, _store.FolderPath, this, PostInfo, PostError);
     }
 
     /// <summary>The services of a host: its data folder, clock, log and social platform, with the screen of whatever scene is running.</summary>
-    public static LocalGameServices For(GameHost host) =>
-        new(host.Storage.PersistentDataPath, host.Clock, host.Social, host.Log, () => host.ActiveScene?.GetPart<ILeaderboardScreen>());
+    public static LocalGameServices For(GameHost host) => For(host, null);
+
+    /// <summary>The services of a host that also report to the online leaderboard <paramref name="online"/> describes, when not null.</summary>
+    public static LocalGameServices For(GameHost host, OnlineLeaderboardOptions? online) =>
+        new(host.Storage.PersistentDataPath, host.Clock, host.Social, host.Log, () => host.ActiveScene?.GetPart<ILeaderboardScreen>(), online);
+
+    /// <summary>The online leaderboard's client; null when the game is off the network.</summary>
+    public OnlineLeaderboardClient? Online { get; }
 
     public string DatabasePath => _store.FilePath;
     public bool DebugLogEnabled { get => _debugLog; set => _debugLog = value; }
@@ -61,6 +71,8 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
             _jobs.Enqueue(new Job(JobKind.Open, null, Text: configuration.DefaultPlayerName ?? SystemUserName()));
         }
         _writer.Start();
+        // Its first step waits for the database, which the writer opens before anything else.
+        Online?.Start();
     }
 
     public void Activate() => _platform.Activate(this);
@@ -86,6 +98,39 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
             _platform.Post(() => onRead(snapshot));
     }
 
+    /// <summary>
+    /// Reads the online leaderboard's top and the player's standing; <paramref name="onRead"/> gets it on the frame
+    /// thread, not available (offline) when the service did not answer in time or there is none.
+    /// </summary>
+    public void ReadGlobal(string leaderboardId, Action<GlobalBoard> onRead)
+    {
+        if (Online == null)
+        {
+            var none = new GlobalBoard();
+            _platform.Post(() => onRead(none));
+            return;
+        }
+        Online.ReadBoardAsync(leaderboardId).ContinueWith(read =>
+        {
+            GlobalBoard board = read.IsCompletedSuccessfully ? read.Result : new GlobalBoard();
+            _platform.Post(() => onRead(board));
+        }, TaskScheduler.Default);
+    }
+
+    Task<bool> IOnlineOutbox.TakeAsync(int limit, OutboxBatch into)
+    {
+        var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Enqueue(new Job(JobKind.TakeOutbox, null, Score: limit, Outbox: into, Done: done));
+        return done.Task;
+    }
+
+    Task<bool> IOnlineOutbox.RemoveAsync(long id)
+    {
+        var done = new TaskCompletionSource<bool>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Enqueue(new Job(JobKind.RemoveFromOutbox, null, Score: id, Done: done));
+        return done.Task;
+    }
+
     /// <summary>Renames the local player; false for a name with nothing in it.</summary>
     public void RenamePlayer(string name, Action<bool> onAnswer) => Enqueue(new Job(JobKind.Rename, onAnswer, Text: name));
 
@@ -106,9 +151,12 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
         return true;
     }
 
-    /// <summary>Lets the writer finish what it was handed, then closes the database.</summary>
+    /// <summary>Stops the online client where it is (what it has not sent stays in the outbox), lets the writer finish what it was handed, then closes the database.</summary>
     public void Dispose()
     {
+        lock (_gate)
+            if (_closing) return;
+        Online?.Dispose();
         Thread? writer;
         lock (_gate)
         {
@@ -139,6 +187,7 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
             }
         }
         if (job.Answer != null) _platform.Post(job.Answer, false);
+        job.Done?.TrySetResult(false);
         return false;
     }
 
@@ -162,6 +211,7 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
             {
                 PostError($"The leaderboard writer failed on a {job.Kind} job: {e.Message}");
                 if (job.Answer != null) _platform.Post(job.Answer, false);
+                job.Done?.TrySetResult(false);
             }
             lock (_gate)
             {
@@ -184,7 +234,18 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
                 Answer(job, _store.IsAvailable && _store.PlayerId > 0);
                 break;
             case JobKind.Report:
-                Answer(job, _store.AddScore(job.Text!, job.Score, job.Time, out _));
+                bool stored = _store.AddScore(job.Text!, job.Score, job.Time, out _, Online != null ? NewGameId() : null);
+                if (stored) Online?.Nudge();
+                Answer(job, stored);
+                break;
+            case JobKind.TakeOutbox:
+                bool taken = _store.TakeOutbox((int)job.Score, job.Outbox!);
+                job.Outbox!.Available = taken;
+                if (!taken) job.Outbox.Reports.Clear();
+                job.Done!.TrySetResult(taken);
+                break;
+            case JobKind.RemoveFromOutbox:
+                job.Done!.TrySetResult(_store.RemoveFromOutbox(job.Score));
                 break;
             case JobKind.Rename:
                 Answer(job, _store.RenamePlayer(job.Text!));
@@ -207,6 +268,9 @@ public sealed class LocalGameServices : IGameServicesClient, IDisposable
     private void PostError(string text) => _platform.Post(() => _log.Error(text));
 
     private void PostInfo(string text) => _platform.Post(() => _log.Info(text));
+
+    /// <summary>128 random bits, the id a report keeps on every try.</summary>
+    private static string NewGameId() => Convert.ToHexStringLower(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
 
     private static string SystemUserName()
     {

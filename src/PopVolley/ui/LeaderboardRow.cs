@@ -22,17 +22,29 @@ public sealed class LeaderboardRow
 
     public void Show(in LeaderboardEntry entry, bool latest, DateTime now)
     {
+        Show(entry.Rank, entry.Name, entry.Score, latest);
+        _textDate.Text = DateText(entry.PlayedAt, now);
+    }
+
+    /// <summary>A player of the online board: no date, and the player's own row marked.</summary>
+    public void ShowGlobal(in GlobalEntry entry)
+    {
+        Show(entry.Rank, entry.Name, entry.Score, entry.IsPlayer);
+        _textDate.Text = entry.IsPlayer ? CUILeaderboardPanel.YouText : "";
+    }
+
+    private void Show(long rank, string name, long score, bool marked)
+    {
         _objRow.SetActive(true);
-        _imageRow.Color = latest ? LatestRowColor : RowColor;
-        bool medal = entry.Rank <= s_arrMedalColor.Length;
+        _imageRow.Color = marked ? LatestRowColor : RowColor;
+        bool medal = rank <= s_arrMedalColor.Length;
         _imageMedal.Enabled = medal;
-        if (medal) _imageMedal.Color = s_arrMedalColor[entry.Rank - 1];
-        _textRank.Text = entry.Rank.ToString(CultureInfo.InvariantCulture);
+        if (medal) _imageMedal.Color = s_arrMedalColor[rank - 1];
+        _textRank.Text = rank.ToString(CultureInfo.InvariantCulture);
         _textRank.Color = medal ? Color.White : PanelStyle.InkSoft;
         _textRank.OutlineWidth = medal ? PanelStyle.ThinOutline : 0f;
-        _textName.Text = TextFit.Cut(entry.Name, _fNameSize, _fNameWidth);
-        _textScore.Text = entry.Score.ToString("N0", CultureInfo.InvariantCulture);
-        _textDate.Text = DateText(entry.PlayedAt, now);
+        _textName.Text = TextFit.Cut(name, _fNameSize, _fNameWidth);
+        _textScore.Text = score.ToString("N0", CultureInfo.InvariantCulture);
     }
 
     public void Hide() => _objRow.SetActive(false);

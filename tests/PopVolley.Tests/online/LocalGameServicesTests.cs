@@ -16,7 +16,7 @@ public class LocalGameServicesTests
 
         using SqliteConnection c = board.Open();
         Assert.Equal("wal", LocalBoard.Scalar(c, "PRAGMA journal_mode"));
-        Assert.Equal(1L, LocalBoard.Scalar(c, "PRAGMA user_version"));
+        Assert.Equal((long)LeaderboardSchema.Version, LocalBoard.Scalar(c, "PRAGMA user_version"));
         var rows = new List<(string, long, long)>();
         using (SqliteCommand read = c.CreateCommand())
         {

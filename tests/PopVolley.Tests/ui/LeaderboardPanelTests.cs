@@ -1,6 +1,7 @@
 using PopVolley.Content;
 using PopVolley.Content.UI;
 using PopVolley.Online;
+using PopVolley.Tests.Online;
 using PopVolley.UI;
 
 namespace PopVolley.Tests.UI;
@@ -12,19 +13,22 @@ namespace PopVolley.Tests.UI;
 internal sealed class BoardWorld : IDisposable
 {
     private readonly string _dataPath;
+    private readonly OnlineLeaderboardOptions? _online;
 
-    private BoardWorld(string dataPath)
+    private BoardWorld(string dataPath, OnlineLeaderboardOptions? online)
     {
         _dataPath = dataPath;
+        _online = online;
         World = Launch();
     }
 
-    public static BoardWorld Start(Action<string>? prepare = null)
+    /// <summary>A world on a fresh data folder (<paramref name="prepare"/> may put things in it first), reporting to <paramref name="online"/> too when given.</summary>
+    public static BoardWorld Start(Action<string>? prepare = null, OnlineLeaderboardOptions? online = null)
     {
         string path = Path.Combine(Path.GetTempPath(), "popvolley-boardworld-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(path);
         prepare?.Invoke(path);
-        return new BoardWorld(path);
+        return new BoardWorld(path, online);
     }
 
     public PanelWorld World { get; private set; }
@@ -34,7 +38,7 @@ internal sealed class BoardWorld : IDisposable
 
     private PanelWorld Launch()
     {
-        PanelWorld world = PanelWorld.Start(new HeadlessGameOptions { LocalGameServices = true, DataPath = _dataPath, HoldSpawner = true });
+        PanelWorld world = PanelWorld.Start(new HeadlessGameOptions { LocalGameServices = true, DataPath = _dataPath, HoldSpawner = true, OnlineLeaderboard = _online });
         return world;
     }
 
@@ -69,6 +73,18 @@ internal sealed class BoardWorld : IDisposable
         CSDKManager._pInstance!.ShowLeaderboard();
         Settle();
         Assert.NotNull(Panel.Snapshot);
+    }
+
+    /// <summary>Runs frames, as the window does, until the global board's read has answered; the read runs on its own clock, not the world's.</summary>
+    public void SettleGlobal()
+    {
+        DateTime end = DateTime.UtcNow.AddSeconds(20);
+        while ((Panel.Global == null || Panel.IsReadingGlobal) && DateTime.UtcNow < end)
+        {
+            Thread.Sleep(2);
+            World.Step();
+        }
+        Assert.False(Panel.IsReadingGlobal, "the global read was not answered");
     }
 
     public string[] Rows() => Panel._arrRow.Where(r => r._objRow.ActiveSelf).Select(r => $"{r._textRank.Text} {r._textName.Text} {r._textScore.Text}").ToArray();
@@ -249,5 +265,109 @@ public class LeaderboardPanelTests
         Assert.False(b.Panel._pChart._textEmpty.Enabled);
         b.World.Back();
         Assert.False(b.Panel.Node.ActiveSelf);
+    }
+
+    private static OnlineLeaderboardOptions Online(ScriptedService network) => new(new Uri("https://board.test/"))
+    {
+        Handler = network,
+        RetryDelay = TimeSpan.FromMilliseconds(5),
+        MaxRetryDelay = TimeSpan.FromMilliseconds(50),
+        ReadTimeout = TimeSpan.FromMilliseconds(300),
+    };
+
+    private static float TabWidth(BoardWorld b, int i) => b.Panel._arrImageTab[i].Node.Rect!.SizeDelta.X;
+
+    [Fact]
+    public void Without_an_online_leaderboard_three_tabs_share_the_row_and_there_is_no_global_one()
+    {
+        using BoardWorld b = BoardWorld.Start();
+        b.PlayGame(10);
+        b.Open();
+
+        Assert.False(b.Panel._objTabGlobal.ActiveSelf);
+        Assert.Equal([200f, 200f, 200f], new[] { TabWidth(b, 0), TabWidth(b, 1), TabWidth(b, 2) });
+        Assert.Null(b.Panel.Global);
+        Assert.Null(b.Services.Online);
+    }
+
+    [Fact]
+    public void The_global_tab_shows_the_online_top_with_the_players_row_marked_and_their_rank_among_every_player()
+    {
+        using var network = new ScriptedService
+        {
+            Answer = r => r.Method switch
+            {
+                "POST" when r.Path == "/v1/sign-in" => ScriptedService.SignedIn(2, new string('A', 43)),
+                "GET" => new ScriptedService.Reply(System.Net.HttpStatusCode.OK,
+                    """{"board":"popvolley.best-score","period":"all","players":3,"games":7,"top":[{"rank":1,"playerId":5,"name":"Bob","score":900},{"rank":2,"playerId":2,"name":"Ann","score":400},{"rank":3,"playerId":9,"name":"Cy","score":80}],"me":{"rank":2,"best":400}}"""),
+                _ => ScriptedService.Counted,
+            },
+        };
+        using BoardWorld b = BoardWorld.Start(online: Online(network));
+        b.PlayGame(400);
+        Assert.True(b.Services.Online!.WaitUntilSent(TimeSpan.FromSeconds(20)));
+        b.Open();
+        b.SettleGlobal();
+        string me = b.Panel.Snapshot!.PlayerName;
+
+        Assert.True(b.Panel._objTabGlobal.ActiveSelf);
+        Assert.Equal(4 * TabWidth(b, 0) + 3 * b.Panel._fTabGap, b.Panel._fTabsWidth, 0.01f);
+        Assert.Equal([$"1 {me} 400"], b.Rows());
+        b.World.Click(LeaderboardPanelBuilder.GlobalPath);
+        b.SettleGlobal();
+
+        Assert.True(b.Panel.ShowsGlobal);
+        Assert.Equal(["1 Bob 900", "2 Ann 400", "3 Cy 80"], b.Rows());
+        Assert.Equal(["", CUILeaderboardPanel.YouText, ""], b.Panel._arrRow.Take(3).Select(r => r._textDate.Text));
+        Assert.Equal([LeaderboardRow.RowColor, LeaderboardRow.LatestRowColor, LeaderboardRow.RowColor], b.Panel._arrRow.Take(3).Select(r => r._imageRow.Color));
+        Assert.Equal(("400", "#2", "of 3 players", ""), (b.Panel._textBest.Text, b.Panel._textRank.Text, b.Panel._textRankOf.Text, b.Panel._textEmpty.Text));
+        Assert.Equal("", b.Panel._textHeadDate.Text);
+        Assert.Equal(PanelStyle.TextOnButton, b.Panel._arrTextTab[3].Color);
+        // Each press of the tab reads the board again.
+        Assert.Equal(2, network.Requests.Count(r => r.Method == "GET"));
+
+        b.World.Click(LeaderboardPanelBuilder.AllTimePath);
+        Assert.False(b.Panel.ShowsGlobal);
+        Assert.Equal([$"1 {me} 400"], b.Rows());
+        Assert.Equal("DATE", b.Panel._textHeadDate.Text);
+    }
+
+    [Theory]
+    [InlineData("gone")]
+    [InlineData("hanging")]
+    public void With_the_service_out_of_reach_the_global_tab_says_offline_with_the_games_waiting_and_the_game_plays_on(string service)
+    {
+        using var network = new ScriptedService
+        {
+            // A hanging service signed the player in before it stopped answering, so the screen's read waits for it.
+            Answer = r => service == "gone" ? new ScriptedService.Reply(System.Net.HttpStatusCode.OK, Drop: true)
+                : r.Path == "/v1/sign-in" ? ScriptedService.SignedIn(2, new string('A', 43)) : null,
+        };
+        using BoardWorld b = BoardWorld.Start(online: Online(network));
+        b.PlayGame(120);
+        b.PlayGame(300);
+        if (service == "hanging") Assert.True(SpinWait.SpinUntil(() => b.Services.Online!.PlayerId != 0, TimeSpan.FromSeconds(20)));
+        b.Open();
+        if (service == "hanging")
+        {
+            b.World.Click(LeaderboardPanelBuilder.GlobalPath);
+            Assert.Equal(CUILeaderboardPanel.GlobalReadingText, b.Panel._textEmpty.Text);
+        }
+        b.SettleGlobal();
+        if (service == "gone") b.World.Click(LeaderboardPanelBuilder.GlobalPath);
+        b.SettleGlobal();
+
+        Assert.Empty(b.Rows());
+        Assert.Equal(CUILeaderboardPanel.GlobalOfflineText + " 2 games wait.", b.Panel._textEmpty.Text);
+        Assert.Equal((CUILeaderboardPanel.NoValueText, CUILeaderboardPanel.NoValueText), (b.Panel._textBest.Text, b.Panel._textRank.Text));
+        b.World.Click(LeaderboardPanelBuilder.TodayPath);
+        string me = b.Panel.Snapshot!.PlayerName;
+        Assert.Equal([$"1 {me} 300", $"2 {me} 120"], b.Rows());
+
+        b.World.Back();
+        b.PlayGame(50);
+        Assert.Equal(3, b.World.World.GameServices.ReportedScores().Count);
+        b.Open();
+        Assert.Equal(3, b.Panel.Snapshot!.Pending);
     }
 }

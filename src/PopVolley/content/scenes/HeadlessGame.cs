@@ -41,7 +41,7 @@ internal sealed class HeadlessGame(HeadlessGameOptions options, HeadlessHost hea
             Seed = options.Seed,
             // Null leaves the host's recording output in place.
             AudioBackend = options.DiscardSounds ? new NullAudioBackend() : null,
-            GameServices = options.LocalGameServices ? Online.LocalGameServices.For : null,
+            GameServices = options.LocalGameServices ? host => Online.LocalGameServices.For(host, options.OnlineLeaderboard) : null,
         }, options.FrameTime);
         headless.GameServices.SignInSucceeds = options.SignInSucceeds;
         headless.SetScreenSize(options.Width, options.Height);

@@ -45,6 +45,9 @@ internal sealed record HeadlessGameOptions
     /// <summary>The local game services (SQLite under the data folder) behind the recorder, as the desktop has them; otherwise the recorder answers alone.</summary>
     public bool LocalGameServices { get; init; }
 
+    /// <summary>The online leaderboard the local game services also report to; none when null. Needs <see cref="LocalGameServices"/>.</summary>
+    public Online.OnlineLeaderboardOptions? OnlineLeaderboard { get; init; }
+
     /// <summary>What the recorder answers to a sign-in when it answers alone.</summary>
     public bool SignInSucceeds { get; init; } = true;
 

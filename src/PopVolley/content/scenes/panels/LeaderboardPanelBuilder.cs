@@ -2,7 +2,7 @@ namespace PopVolley.Content;
 
 /// <summary>
 /// The leaderboard screen: a tall card with the title and close button, the player's name field, the best and
-/// rank boxes, three period tabs, ten rows and the chart of the last games.
+/// rank boxes, three period tabs (and "Global" with an online leaderboard), ten rows and the chart of the last games.
 /// </summary>
 internal static class LeaderboardPanelBuilder
 {
@@ -14,6 +14,7 @@ internal static class LeaderboardPanelBuilder
     public const string AllTimePath = CardPath + "/Tabs/AllTime";
     public const string TodayPath = CardPath + "/Tabs/Today";
     public const string ThisWeekPath = CardPath + "/Tabs/ThisWeek";
+    public const string GlobalPath = CardPath + "/Tabs/Global";
     public const string RowsPath = CardPath + "/Rows";
 
     private static readonly Vector2 CardSize = new(680, 1190);
@@ -80,7 +81,11 @@ internal static class LeaderboardPanelBuilder
             ("AllTime", "All time", panel.OnClickAllTime),
             ("Today", "Today", panel.OnClickToday),
             ("ThisWeek", "This week", panel.OnClickThisWeek),
+            ("Global", "Global", panel.OnClickGlobal),
         ];
+        // The panel spreads whichever tabs it shows over this width when it opens.
+        panel._fTabsWidth = Inner;
+        panel._fTabGap = 10f;
         panel._arrImageTab = new Image[list.Length];
         panel._arrTextTab = new Label[list.Length];
         for (int i = 0; i < list.Length; i++)
@@ -92,6 +97,7 @@ internal static class LeaderboardPanelBuilder
             caption.FontSize = 28f;
             panel._arrTextTab[i] = caption;
         }
+        panel._objTabGlobal = panel._arrImageTab[^1].Node;
     }
 
     private static void BuildRows(Node card, PanelSprites sprites, CUILeaderboardPanel panel)
@@ -104,7 +110,8 @@ internal static class LeaderboardPanelBuilder
         UiKit.Text(head, "HeadName", "NAME", 20f, UiKit.Top, new Vector2(left + 80 + RowNameWidth * 0.5f, FirstRowY + 38), new Vector2(RowNameWidth, 26),
             PanelStyle.InkSoft, align: TextAlign.MiddleLeft);
         UiKit.Text(head, "HeadScore", "SCORE", 20f, UiKit.Top, new Vector2(left + 400, FirstRowY + 38), new Vector2(140, 26), PanelStyle.InkSoft, align: TextAlign.MiddleRight);
-        UiKit.Text(head, "HeadDate", "DATE", 20f, UiKit.Top, new Vector2(left + 540, FirstRowY + 38), new Vector2(130, 26), PanelStyle.InkSoft, align: TextAlign.MiddleRight);
+        panel._strHeadDate = "DATE";
+        panel._textHeadDate = UiKit.Text(head, "HeadDate", panel._strHeadDate, 20f, UiKit.Top, new Vector2(left + 540, FirstRowY + 38), new Vector2(130, 26), PanelStyle.InkSoft, align: TextAlign.MiddleRight);
         panel._arrRow = new LeaderboardRow[LeaderboardPage.TopCount];
         for (int i = 0; i < panel._arrRow.Length; i++)
         {
