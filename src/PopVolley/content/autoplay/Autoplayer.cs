@@ -126,9 +126,6 @@ public abstract class Autoplayer
         _pendingCount++;
     }
 
-    /// <summary>Where the finger is now: the last decision that has reached it.</summary>
-    protected float Finger => _finger;
-
     /// <summary>
     /// Where the finger will be <paramref name="seconds"/> from now, by the decisions already on their way to it
     /// (<paramref name="decided"/> for the one being made, which reaches it after <see cref="ReactionTime"/>).
@@ -187,18 +184,15 @@ public abstract class Autoplayer
     /// <summary>The share of the way to the finger that FOLLOW leaves to go after <paramref name="seconds"/>.</summary>
     protected float GlideKeep(float seconds) => 1f - CCharacter_00.FollowFraction(Character._fMoveSpeed, seconds);
 
-    /// <summary>
-    /// The least gap to any ball while the character glides toward a finger held at <paramref name="finger"/>
-    /// (after the decisions already on their way, when <paramref name="withPending"/>).
-    /// </summary>
-    protected float ClearanceGliding(IReadOnlyList<BallPath> paths, float cx, float finger, bool withPending = false)
+    /// <summary>The least gap to any ball while the character glides toward a finger held at <paramref name="finger"/>.</summary>
+    protected float ClearanceGliding(IReadOnlyList<BallPath> paths, float cx, float finger)
     {
         float least = float.MaxValue;
         int steps = paths.Count > 0 ? paths[0].Steps : 0;
         float x = cx;
         for (int k = 0; k < steps; k++)
         {
-            x = GlideStep(x, withPending ? FingerAfter(k * Dt, finger) : finger);
+            x = GlideStep(x, finger);
             foreach (BallPath path in paths) least = MathF.Min(least, Clearance(path[k], path.Radius, x));
         }
         return least;
