@@ -25,4 +25,6 @@ public sealed record DesktopOptions
     public int[]? ScreenshotAt { get; init; }
     /// <summary>Draws a fixed picture that exercises every kind of draw item instead of the game.</summary>
     public bool RenderTest { get; init; }
+    /// <summary>File the run's frame figures are written to when it ends (see <see cref="Desktop.FrameReport"/>).</summary>
+    public string? FrameReport { get; init; }
 }

@@ -20,6 +20,12 @@ public sealed class RaylibHost : IDisposable
     private const int GamepadSlots = 4;
     /// <summary>The frame length of --fixed-step, and what a scripted player forecasts with otherwise.</summary>
     private const float FixedFrame = 1f / 60f;
+    /// <summary>Frames after the game scene arrives before a frame report counts allocations: pools and lists have grown by then.</summary>
+    private const int SteadyAfter = 600;
+    /// <summary>Milliseconds a frame may spend uploading pictures made ahead of need.</summary>
+    private const double UploadBudget = 4.0;
+    /// <summary>Frames a new window size must hold before the pictures are made again for it, so a drag repaints once.</summary>
+    private const int ResizeSettleFrames = 15;
 
     private readonly DesktopOptions _options;
     private readonly RenderList _list = new();
@@ -36,6 +42,9 @@ public sealed class RaylibHost : IDisposable
     private int _framesStepped;
     /// <summary>Whether the window was unfocused or minimised at the last frame; it counts as away until it first has focus.</summary>
     private bool _wasAway = true;
+    private FrameReport? _report;
+    private bool _sceneTexturesQueued;
+    private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
 
     private RaylibHost(DesktopOptions options)
     {
@@ -67,11 +76,15 @@ public sealed class RaylibHost : IDisposable
     private int RunWindow()
     {
         if (!OpenWindow()) return 1;
+        float artScale = GameContent.ArtScaleFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The pictures are painted on workers while the audio device, the font and the splash get ready.
+        if (!_options.RenderTest) GameContent.BeginLoading(artScale, _options.DataDir);
         OpenAudio();
-        _renderer = new RaylibRenderer();
+        _renderer = new RaylibRenderer(artScale);
         GameHost game = CreateGame();
         RenderTestPicture? picture = _options.RenderTest ? new RenderTestPicture() : null;
         RunLoop(game, picture, _options.RenderTest ? new RenderTestSound() : null);
+        if (_report != null) WriteReport(_report);
         if (_options.ScreenshotAt is int[] at)
         {
             if (_screenshotsWritten == at.Length) return 0;
@@ -94,7 +107,10 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // A scripted fixed-step run needs no pacing: its frames are the same however fast they come.
+        bool scripted = _options.FixedStep && (_options.Frames != null || _options.ScreenshotAt != null);
+        // No multisampling: the pictures carry their own smooth edges.
+        Raylib.SetConfigFlags(scripted ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         WindowSize start = _options.Window ?? new WindowSize(540, 960);
         Raylib.InitWindow(start.Width, start.Height, Title);
         if (!Raylib.IsWindowReady())
@@ -105,8 +121,6 @@ public sealed class RaylibHost : IDisposable
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
-        // A scripted fixed-step run needs no pacing: its frames are the same however fast they come.
-        bool scripted = _options.FixedStep && (_options.Frames != null || _options.ScreenshotAt != null);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
         if (_options.Window == null) FitToMonitor();
         return true;
@@ -177,8 +191,11 @@ public sealed class RaylibHost : IDisposable
         long previous = _clock.ElapsedTicks;
         int frame = 0;
         int? end = _options.Frames ?? _options.ScreenshotAt?[^1];
+        if (_options.FrameReport != null) _report = new FrameReport(end ?? 1 << 20);
+        int arrivedAt = -1;
         while (!Raylib.WindowShouldClose())
         {
+            Scene? before = game.ActiveScene;
             long now = _clock.ElapsedTicks;
             float dt = _options.FixedStep ? FixedFrame : (float)((now - previous) / (double)Stopwatch.Frequency);
             previous = now;
@@ -195,10 +212,53 @@ public sealed class RaylibHost : IDisposable
             if (picture != null) picture.Fill(_list, game.Screen.Width, game.Screen.Height);
             else game.BuildRenderList(_list);
             frame++;
+            bool arrived = before != null && game.ActiveScene != before;
+            if (arrived)
+            {
+                arrivedAt = frame;
+                _report?.MarkArrival();
+            }
+            ServiceTextures(frame, arrived);
+            if (arrivedAt > 0 && frame == arrivedAt + SteadyAfter) _report?.MarkSteady();
             bool last = game.QuitRequested || end is int n && frame >= n;
             string? asked = ScreenshotPathAt(frame, last);
             DrawFrame(null, asked ?? (Raylib.IsKeyPressed(KeyboardKey.F12) ? PlayerScreenshotPath() : null), counted: asked != null);
+            _report?.FrameShown();
             if (last) break;
+        }
+        _report?.EndRun();
+    }
+
+    private void WriteReport(FrameReport report)
+    {
+        string path = _options.FrameReport!;
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null) Directory.CreateDirectory(folder);
+        File.WriteAllText(path, report.Write());
+    }
+
+    /// <summary>
+    /// Uploads the game scene's pictures during the splash, a few a frame, and whatever is left when the scene
+    /// arrives; has the pictures made again once a new window size has settled.
+    /// </summary>
+    private void ServiceTextures(int frame, bool sceneArrived)
+    {
+        TextureCache textures = _renderer!.Textures;
+        if (!_sceneTexturesQueued && !_options.RenderTest && GameContent.IsArtLoaded)
+        {
+            textures.Queue(GameContent.GameSceneTextures());
+            _sceneTexturesQueued = true;
+        }
+        if (sceneArrived) textures.UploadQueued();
+        textures.Service(UploadBudget);
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w != _framebufferWidth || h != _framebufferHeight)
+        {
+            (_framebufferWidth, _framebufferHeight, _framebufferChangedAt) = (w, h, frame);
+        }
+        else if (frame - _framebufferChangedAt == ResizeSettleFrames && !_options.RenderTest)
+        {
+            textures.Rescale(GameContent.ArtScaleFor(w, h));
         }
     }
 

@@ -3,12 +3,15 @@ using Raylib_cs;
 namespace PopVolley.Desktop;
 
 /// <summary>
-/// Draws a frame's <see cref="RenderList"/> in order. Engine textures are uploaded on first use and kept until the
-/// renderer is disposed; consecutive items on one texture share a draw call.
+/// Draws a frame's <see cref="RenderList"/> in order; consecutive items on one texture share a draw call. The GPU
+/// copies of the engine's textures are the <see cref="Textures"/> cache's; an item whose picture is still being
+/// painted is left out until it is ready.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
-    private readonly List<RaylibTexture> _uploaded = [];
+    /// <summary>A picture drawn smaller than this share of its pixels, both ways, gets mipmaps.</summary>
+    private const float MipmapBelow = 0.5f;
+
     private readonly QuadBatch _batch = new();
     private readonly RaylibTexture _white;
     private readonly RaylibFont _font;
@@ -16,15 +19,16 @@ public sealed class RaylibRenderer : IDisposable
     private readonly List<Rectangle> _clips = new(8);
     private bool _disposed;
 
-    /// <summary>Loads the white texture and the font; the window must already be open.</summary>
-    public RaylibRenderer()
+    /// <summary>Loads the white texture and the font; the window must already be open. Pictures are painted at <paramref name="artScale"/> of their layout.</summary>
+    public RaylibRenderer(float artScale = 1f)
     {
         _white = RaylibTexture.White();
         _font = RaylibFont.LoadEmbedded();
         _text = new TextPainter(_font, _batch);
+        Textures = new TextureCache(artScale);
     }
 
-    public int UploadedTextureCount => _uploaded.Count;
+    public TextureCache Textures { get; }
 
     /// <summary>Draws the list between the host's BeginDrawing and EndDrawing, every item moved by <paramref name="offset"/>
     /// window pixels (the screen shake of a vibration, see <see cref="ShakeFrame"/>; clip rectangles move with what they clip).</summary>
@@ -94,11 +98,23 @@ public sealed class RaylibRenderer : IDisposable
             _batch.Add(_white.Id, Vector2.Zero, Vector2.One, item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
             return;
         }
-        RaylibTexture tex = Resolve(item.Texture);
+        if (Textures.Get(item.Texture) is not RaylibTexture tex) return;
         RectF s = item.Source;
-        var uv0 = new Vector2(s.X / tex.Width, s.Y / tex.Height);
-        var uv1 = new Vector2(s.XMax / tex.Width, s.YMax / tex.Height);
+        // Regions are in the layout's units; the pixels may be painted at any scale of it.
+        float iw = 1f / item.Texture.Width, ih = 1f / item.Texture.Height;
+        if (!tex.Mipmapped) MipmapIfShrunk(tex, item, s.Width * iw * tex.Width, s.Height * ih * tex.Height);
+        var uv0 = new Vector2(s.X * iw, s.Y * ih);
+        var uv1 = new Vector2(s.XMax * iw, s.YMax * ih);
         _batch.Add(tex.Id, uv0, uv1, item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
+    }
+
+    private void MipmapIfShrunk(RaylibTexture tex, in DrawItem item, float pixelsAcross, float pixelsDown)
+    {
+        float k = MipmapBelow * MipmapBelow;
+        if (Vector2.DistanceSquared(item.TopLeft, item.TopRight) >= k * pixelsAcross * pixelsAcross) return;
+        if (Vector2.DistanceSquared(item.TopLeft, item.BottomLeft) >= k * pixelsDown * pixelsDown) return;
+        _batch.Flush();
+        tex.EnsureMipmaps();
     }
 
     private void DrawTriangle(in DrawItem item)
@@ -110,18 +126,9 @@ public sealed class RaylibRenderer : IDisposable
             _batch.AddTriangle(_white.Id, item.TopLeft, item.TopRight, item.BottomRight, centre, centre, centre, item.Color);
             return;
         }
-        RaylibTexture tex = Resolve(item.Texture);
-        var toUv = new Vector2(1f / tex.Width, 1f / tex.Height);
+        if (Textures.Get(item.Texture) is not RaylibTexture tex) return;
+        var toUv = new Vector2(1f / item.Texture.Width, 1f / item.Texture.Height);
         _batch.AddTriangle(tex.Id, item.TopLeft, item.TopRight, item.BottomRight, item.UvA * toUv, item.UvB * toUv, item.UvC * toUv, item.Color);
-    }
-
-    private RaylibTexture Resolve(Texture texture)
-    {
-        if (texture.HostHandle is RaylibTexture done) return done;
-        RaylibTexture uploaded = RaylibTexture.Upload(texture);
-        texture.HostHandle = uploaded;
-        _uploaded.Add(uploaded);
-        return uploaded;
     }
 
     private void PushClip(RectF rect)
@@ -167,8 +174,7 @@ public sealed class RaylibRenderer : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        for (int i = _uploaded.Count - 1; i >= 0; i--) _uploaded[i].Dispose();
-        _uploaded.Clear();
+        Textures.Dispose();
         _font.Dispose();
         _white.Dispose();
     }

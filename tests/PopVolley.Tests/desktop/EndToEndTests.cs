@@ -96,7 +96,7 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0f, options.GetProperty("_fBGMVolume").GetSingle());
         Assert.Equal(1f, options.GetProperty("_fFxSoundVolume").GetSingle());
         Assert.False(options.GetProperty("_bVibrate").GetBoolean());
-        Assert.Equal((int)CGameManager.MOVE_TYPE.NORMAL, options.GetProperty("_eCharacterMoveType").GetInt32());
+        Assert.Equal(nameof(CGameManager.MOVE_TYPE.NORMAL), options.GetProperty("_eCharacterMoveType").GetString());
 
         // Escape asks before quitting; "no" stays, "yes" ends the process cleanly.
         game.Key("Escape");

@@ -5,7 +5,7 @@ namespace PopVolley.Content.Art;
 /// <summary>Buttons, icons, panels and widgets of the menus and the HUD.</summary>
 internal static class UiArt
 {
-    private const float Density = 2.5f;
+    private const float Density = 1.75f;
     private static readonly SKColor Navy = Ink.Hex("#1E2A4A");
 
     /// <summary>A round candy button: a darker lip under a glossy face, with a white symbol.</summary>

@@ -13,8 +13,12 @@ public abstract class Autoplayer
 {
     /// <summary>Height of the finger as a share of the screen: low on the play area, clear of the HUD (260 px of 1280).</summary>
     private const float FingerHeightShare = 260f / 1280f;
+    /// <summary>Paths made at the first look: ten balls, each seen whole and as four halves, with room to spare.</summary>
+    private const int PathsAhead = 64;
 
     private readonly List<BallPath> _paths = new(32);
+    /// <summary>Every path plotted so far, reused look after look.</summary>
+    private readonly List<BallPath> _plotted = new(32);
     private Vector2 _boxOffset, _boxHalf;
     private float _bodyY;
     private GameHost _host = null!;
@@ -84,24 +88,33 @@ public abstract class Autoplayer
     /// <summary>Sideways offset of the barrel from the character's feet.</summary>
     protected float BarrelOffset => Character._tfFirePoint.Position.X - CharacterX;
     protected float BarrelY => Character._tfFirePoint.Position.Y;
-    protected IReadOnlyList<CItem> Items => Game._listItemStack;
+    protected List<CItem> Items => Game._listItemStack;
 
     /// <summary>Every live ball's path over the next <paramref name="seconds"/>, one point per frame.</summary>
     /// <param name="splitBelow">A ball of grade above 0 with less health than this is also seen as the two halves it is about to split into.</param>
-    protected IReadOnlyList<BallPath> Forecast(float seconds, float splitBelow = 0f)
+    protected List<BallPath> Forecast(float seconds, float splitBelow = 0f)
     {
         _paths.Clear();
         int steps = Math.Max(1, (int)MathF.Ceiling(seconds / Dt));
         foreach (CBall ball in Game._listBallStack)
         {
-            _paths.Add(new BallPath(ball, steps, Dt, Ground, WallHalf));
+            _paths.Add(NextPath(steps).Plot(ball, steps, Dt, Ground, WallHalf));
             if (ball._iGrade == 0 || ball._fHealthPoint >= splitBelow) continue;
             // The halves go off at a speed drawn when they are made: the slowest and the fastest bound them.
             foreach (bool left in (ReadOnlySpan<bool>)[true, false])
                 foreach (float sideways in (ReadOnlySpan<float>)[CBall._fHorizontalMoveSpeed, CBall._fHorizontalMoveSpeed + CBall._fHorizontalMoveSpeedCorrection])
-                    _paths.Add(BallPath.Half(ball, left, sideways, steps, Dt, Ground, WallHalf));
+                    _paths.Add(NextPath(steps).PlotHalf(ball, left, sideways, steps, Dt, Ground, WallHalf));
         }
         return _paths;
+    }
+
+    private BallPath NextPath(int steps)
+    {
+        // Room for a crowded field's paths and halves from the first look, so later looks find them made.
+        if (_plotted.Count == 0)
+            for (int i = 0; i < PathsAhead; i++) _plotted.Add(new BallPath(steps));
+        if (_plotted.Count == _paths.Count) _plotted.Add(new BallPath(steps));
+        return _plotted[_paths.Count];
     }
 
     /// <summary>The character's x one frame on, gliding toward a finger at <paramref name="finger"/> as FOLLOW steers it.</summary>
@@ -113,7 +126,7 @@ public abstract class Autoplayer
     }
 
     /// <summary>The least gap to any ball while the character glides toward a finger held at <paramref name="finger"/>.</summary>
-    protected float ClearanceGliding(IReadOnlyList<BallPath> paths, float cx, float finger)
+    protected float ClearanceGliding(List<BallPath> paths, float cx, float finger)
     {
         float least = float.MaxValue;
         int steps = paths.Count > 0 ? paths[0].Steps : 0;

@@ -5,28 +5,44 @@ namespace PopVolley.Autoplay;
 /// <summary>
 /// Where one live ball will be over the next frames, stepped by the ball's own rules (slide in, constant
 /// sideways speed, walls turning it one step late, gravity, a fixed bounce speed per grade). This is what a
-/// sighted player sees coming: nothing is read that the screen does not show.
+/// sighted player sees coming: nothing is read that the screen does not show. A path is plotted again at every
+/// look into the same points, so a player looking ten times a second allocates nothing.
 /// </summary>
 public sealed class BallPath
 {
-    private readonly Vector2[] _points;
+    private Vector2[] _points;
 
-    public BallPath(CBall ball, int steps, float dt, float ground, float wallHalf)
-        : this(ball, ball.TR.Position, ball._fGravityAcceleration, ball._bIsDirLeft, ball._fHMoveSpeed, ball._eProgress, ball._iGrade,
-            steps, dt, ground, wallHalf)
+    /// <param name="capacity">Steps the path has room for before it grows.</param>
+    public BallPath(int capacity = 0)
     {
+        _points = new Vector2[capacity];
     }
 
-    /// <summary>One of the two halves <paramref name="ball"/> would split into if it burst now, with a guessed sideways speed.</summary>
-    public static BallPath Half(CBall ball, bool left, float sideways, int steps, float dt, float ground, float wallHalf) =>
-        new(ball, ball.TR.Position, CBall._fDivideJumpPower, left, sideways, CBall.PROGRESS.BOUNCE_UP, ball._iGrade - 1, steps, dt, ground, wallHalf);
+    public CBall Ball { get; private set; } = null!;
+    public float Radius { get; private set; }
+    /// <summary>The first step at which the ball is back on the floor, or -1 within the forecast.</summary>
+    public int LandingStep { get; private set; }
+    public int Steps { get; private set; }
 
-    private BallPath(CBall ball, Vector3 p, float vy, bool left, float sideways, CBall.PROGRESS progress, int grade,
+    /// <summary>The centre after step <paramref name="k"/> (0 is the next frame).</summary>
+    public Vector2 this[int k] => _points[k];
+
+    /// <summary>Plots <paramref name="ball"/>'s own path.</summary>
+    public BallPath Plot(CBall ball, int steps, float dt, float ground, float wallHalf) =>
+        Plot(ball, ball.TR.Position, ball._fGravityAcceleration, ball._bIsDirLeft, ball._fHMoveSpeed, ball._eProgress, ball._iGrade,
+            steps, dt, ground, wallHalf);
+
+    /// <summary>Plots one of the two halves <paramref name="ball"/> would split into if it burst now, with a guessed sideways speed.</summary>
+    public BallPath PlotHalf(CBall ball, bool left, float sideways, int steps, float dt, float ground, float wallHalf) =>
+        Plot(ball, ball.TR.Position, CBall._fDivideJumpPower, left, sideways, CBall.PROGRESS.BOUNCE_UP, ball._iGrade - 1, steps, dt, ground, wallHalf);
+
+    private BallPath Plot(CBall ball, Vector3 p, float vy, bool left, float sideways, CBall.PROGRESS progress, int grade,
         int steps, float dt, float ground, float wallHalf)
     {
         Ball = ball;
         Radius = CBall.DefaultBallColliderRadius + CBall.ReferenceBallGradeMargin * grade;
-        _points = new Vector2[steps];
+        if (_points.Length < steps) _points = new Vector2[steps];
+        Steps = steps;
         float x = p.X, y = p.Y;
         float r = Radius, rest = ground + r, jump = CBall._fJumpPower + CBall._fGradeCorrectionValue * grade;
         LandingStep = -1;
@@ -63,14 +79,6 @@ public sealed class BallPath
             }
             _points[k] = new Vector2(x, y);
         }
+        return this;
     }
-
-    public CBall Ball { get; }
-    public float Radius { get; }
-    /// <summary>The first step at which the ball is back on the floor, or -1 within the forecast.</summary>
-    public int LandingStep { get; }
-    public int Steps => _points.Length;
-
-    /// <summary>The centre after step <paramref name="k"/> (0 is the next frame).</summary>
-    public Vector2 this[int k] => _points[k];
 }

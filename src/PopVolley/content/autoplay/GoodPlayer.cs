@@ -35,7 +35,7 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
         float cx = CharacterX, dt = Dt;
         int perLook = Math.Max(1, (int)MathF.Round(DecisionInterval / dt));
         int looks = (int)MathF.Ceiling(Horizon / (perLook * dt));
-        IReadOnlyList<BallPath> paths = Forecast(looks * perLook * dt, SplitWatch * Game.BulletPower);
+        List<BallPath> paths = Forecast(looks * perLook * dt, SplitWatch * Game.BulletPower);
         float limit = MoveLimit - 0.01f;
         int cells = (int)(2f * limit / Cell) + 1;
         Allocate(looks, cells, limit);
@@ -123,7 +123,7 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
     }
 
     /// <summary>Where the character should stand: on an item on the field, else with the barrel under the ball nearest to landing.</summary>
-    private float Aim(IReadOnlyList<BallPath> paths, float cx)
+    private float Aim(List<BallPath> paths, float cx)
     {
         CItem? item = null;
         foreach (CItem candidate in Items)
