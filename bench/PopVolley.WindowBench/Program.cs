@@ -22,7 +22,7 @@ switch (mode)
         var settings = new WindowBench.Settings(
             Sizes: Option("--sizes", "540x960,1080x1920")!.Split(','),
             Rounds: Int("--rounds", 3),
-            Frames: Int("--frames", 4000),
+            Frames: Int("--frames", 4500),
             BareFrames: Int("--bare-frames", 3000),
             Seed: Int("--seed", 7),
             Stride: Int("--stride", 20),

@@ -57,10 +57,10 @@ public static class WindowBench
     }
 
     private static string Describe(Figures f) =>
-        $"{f["mean_ms"],6:F3} ms/frame (median {f["median_ms"]:F3}, p99 {f["p99_ms"]:F2}, worst {f["worst_ms"]:F2} over {f["measured_frames"]} frames), " +
+        $"{f["mean_ms"],6:F3} ms/frame (median {f["median_ms"]:F3}, p99 {f["p99_ms"]:F2}, worst {f["worst_ms"]:F2} at frame {f["worst_frame"]} of {f["measured_frames"]}), " +
         $"resident {f["resident_mib"]:F0} MiB (peak {f["peak_resident_mib"]:F0}), {f["steady_bytes_per_frame"]:F1} B/frame over {f["steady_frames"]} frames, " +
         $"first frame {f["first_frame_ms_since_launch"]:F0} ms after launch" +
-        (f["arrival_frame"] >= 0 ? $", scene arrival frame {f["arrival_ms"]:F1} ms" : "");
+        (f["arrival_frame"] >= 0 ? $", scene arrival frame {f["arrival_ms"]:F1} ms, {f["uploads_waited_for_after_arrival"]} uploads waited for after it" : "");
 
     private static void Summarise(string size, List<Figures> games, List<Figures> bares)
     {
@@ -73,8 +73,12 @@ public static class WindowBench
         Console.WriteLine($"after the splash:      game p99 {M(games, "p99_ms"):F2} ms, worst {M(games, "worst_ms"):F2} ms ({M(games, "worst_ms") / gameMedianFrame:F2}x its median frame); bare p99 {M(bares, "p99_ms"):F2} ms, worst {M(bares, "worst_ms"):F2} ms");
         Console.WriteLine($"resident at the end:   game {M(games, "resident_mib"):F0} MiB, bare loop {M(bares, "resident_mib"):F0} MiB, game / bare {Median(games.Zip(bares, (g, b) => g["resident_mib"] / b["resident_mib"])):F2}");
         Console.WriteLine($"allocated per frame:   game {M(games, "steady_bytes_per_frame"):F1} B over {M(games, "steady_frames"):F0} steady frames ({M(games, "steady_gen0_collections"):F0} gen-0 collections), bare loop {M(bares, "steady_bytes_per_frame"):F1} B");
-        Console.WriteLine($"game start-up:         first frame {M(games, "first_frame_ms_since_launch"):F0} ms after launch, game scene arrival frame {M(games, "arrival_ms"):F1} ms");
+        Console.WriteLine($"game start-up:         first frame {M(games, "first_frame_ms_since_launch"):F0} ms after launch (bare loop {M(bares, "first_frame_ms_since_launch"):F0} ms), " +
+            $"game scene arrival frame {M(games, "arrival_ms"):F1} ms ({DroppedAt60(M(games, "arrival_ms"))} frames dropped at 60 Hz), {M(games, "uploads_waited_for_after_arrival"):F0} uploads waited for in play");
     }
+
+    /// <summary>Display refreshes a frame of this length misses at 60 Hz beyond its own.</summary>
+    private static int DroppedAt60(double ms) => double.IsNaN(ms) ? 0 : Math.Max(0, (int)Math.Ceiling(ms / (1000.0 / 60.0)) - 1);
 
     private static double Median(IEnumerable<double> values)
     {

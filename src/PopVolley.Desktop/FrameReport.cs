@@ -20,6 +20,7 @@ public sealed class FrameReport
     private long _allocatedAtSteady, _allocatedAtEnd;
     private int _collectionsAtSteady, _collectionsAtEnd;
     private double _firstFrameSinceLaunch = double.NaN;
+    private readonly List<(string Name, double Value)> _notes = [];
 
     /// <param name="frames">Frames the run will show at most; later ones are not recorded.</param>
     public FrameReport(int frames)
@@ -56,6 +57,9 @@ public sealed class FrameReport
         _collectionsAtSteady = GC.CollectionCount(0);
     }
 
+    /// <summary>A figure of the run's own to write with the others.</summary>
+    public void Note(string name, double value) => _notes.Add((name, value));
+
     /// <summary>Call once the last frame is shown, before anything else runs: the steady part ends here.</summary>
     public void EndRun()
     {
@@ -76,7 +80,12 @@ public sealed class FrameReport
         var after = new double[Math.Max(0, _count - from)];
         Array.Copy(_ms, from, after, 0, after.Length);
         double total = 0;
-        foreach (double ms in after) total += ms;
+        int worstAt = -1;
+        for (int i = 0; i < after.Length; i++)
+        {
+            total += after[i];
+            if (worstAt < 0 || after[i] > after[worstAt]) worstAt = i;
+        }
         Array.Sort(after);
         var text = new StringBuilder();
         void Line(string name, double value) => text.Append(name).Append(' ').AppendLine(value.ToString("0.###", CultureInfo.InvariantCulture));
@@ -89,6 +98,7 @@ public sealed class FrameReport
         Line("median_ms", Percentile(after, 0.5));
         Line("p99_ms", Percentile(after, 0.99));
         Line("worst_ms", after.Length > 0 ? after[^1] : double.NaN);
+        Line("worst_frame", worstAt >= 0 ? from + worstAt + 1 : double.NaN);
         int steadyFrames = _steadyFrom >= 0 ? _count - _steadyFrom : 0;
         Line("steady_frames", steadyFrames);
         Line("steady_allocated_bytes", steadyFrames > 0 ? _allocatedAtEnd - _allocatedAtSteady : double.NaN);
@@ -99,6 +109,7 @@ public sealed class FrameReport
         Line("resident_mib", self.WorkingSet64 / (1024.0 * 1024.0));
         Line("peak_resident_mib", self.PeakWorkingSet64 / (1024.0 * 1024.0));
         Line("managed_heap_mib", GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0));
+        foreach ((string name, double value) in _notes) Line(name, value);
         return text.ToString();
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using PopVolley.Autoplay;
 using PopVolley.Content;
 using PopVolley.Services;
@@ -20,8 +21,12 @@ public sealed class RaylibHost : IDisposable
     private const int GamepadSlots = 4;
     /// <summary>The frame length of --fixed-step, and what a scripted player forecasts with otherwise.</summary>
     private const float FixedFrame = 1f / 60f;
-    /// <summary>Frames after the game scene arrives before a frame report counts allocations: pools and lists have grown by then.</summary>
-    private const int SteadyAfter = 600;
+    /// <summary>
+    /// Frames after the game scene arrives before a frame report counts allocations: twenty seconds into the first
+    /// game, by when every pooled copy has played once and the first crowd has come (frame 1219 of the benchmark's
+    /// run is the last first use of anything).
+    /// </summary>
+    private const int SteadyAfter = 1200;
     /// <summary>Milliseconds a frame may spend uploading pictures made ahead of need.</summary>
     private const double UploadBudget = 4.0;
     /// <summary>Frames a new window size must hold before the pictures are made again for it, so a drag repaints once.</summary>
@@ -44,6 +49,8 @@ public sealed class RaylibHost : IDisposable
     private bool _wasAway = true;
     private FrameReport? _report;
     private bool _sceneTexturesQueued;
+    private bool _sceneArrived, _heapCompacted;
+    private int _uploadsOnDrawAtArrival;
     private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
 
     private RaylibHost(DesktopOptions options)
@@ -79,6 +86,7 @@ public sealed class RaylibHost : IDisposable
         float artScale = GameContent.ArtScaleFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         // The pictures are painted on workers while the audio device, the font and the splash get ready.
         if (!_options.RenderTest) GameContent.BeginLoading(artScale, _options.DataDir);
+        CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(GameContent).Assembly, typeof(RaylibHost).Assembly);
         OpenAudio();
         _renderer = new RaylibRenderer(artScale);
         GameHost game = CreateGame();
@@ -227,6 +235,7 @@ public sealed class RaylibHost : IDisposable
             if (last) break;
         }
         _report?.EndRun();
+        _report?.Note("uploads_waited_for_after_arrival", _renderer!.Textures.UploadsOnDraw - _uploadsOnDrawAtArrival);
     }
 
     private void WriteReport(FrameReport report)
@@ -243,14 +252,27 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     private void ServiceTextures(int frame, bool sceneArrived)
     {
-        TextureCache textures = _renderer!.Textures;
+        _renderer!.UploadFontIfReady();
+        TextureCache textures = _renderer.Textures;
         if (!_sceneTexturesQueued && !_options.RenderTest && GameContent.IsArtLoaded)
         {
             textures.Queue(GameContent.GameSceneTextures());
             _sceneTexturesQueued = true;
         }
-        if (sceneArrived) textures.UploadQueued();
+        if (sceneArrived)
+        {
+            textures.UploadQueued();
+            _sceneArrived = true;
+            _uploadsOnDrawAtArrival = textures.UploadsOnDraw;
+        }
         textures.Service(UploadBudget);
+        // The pixels handed to the GPU are garbage now; gathered once while the splash still shows.
+        if (_sceneTexturesQueued && !_heapCompacted && !_sceneArrived && textures.IsSettled && GameContent.IsLoaded)
+        {
+            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            _heapCompacted = true;
+        }
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         if (w != _framebufferWidth || h != _framebufferHeight)
         {

@@ -9,23 +9,36 @@ namespace PopVolley.Desktop;
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
-    /// <summary>A picture drawn smaller than this share of its pixels, both ways, gets mipmaps.</summary>
-    private const float MipmapBelow = 0.5f;
-
     private readonly QuadBatch _batch = new();
     private readonly RaylibTexture _white;
-    private readonly RaylibFont _font;
-    private readonly TextPainter _text;
+    private readonly Task<FontAtlas.Rasterised[]> _fontWork;
+    private RaylibFont? _font;
+    private TextPainter? _text;
     private readonly List<Rectangle> _clips = new(8);
     private bool _disposed;
 
-    /// <summary>Loads the white texture and the font; the window must already be open. Pictures are painted at <paramref name="artScale"/> of their layout.</summary>
+    /// <summary>
+    /// Loads the white texture and starts rasterising the font on a worker; the window must already be open.
+    /// Pictures are painted at <paramref name="artScale"/> of their layout.
+    /// </summary>
     public RaylibRenderer(float artScale = 1f)
     {
         _white = RaylibTexture.White();
-        _font = RaylibFont.LoadEmbedded();
-        _text = new TextPainter(_font, _batch);
+        _fontWork = Task.Run(RaylibFont.Rasterise);
         Textures = new TextureCache(artScale);
+    }
+
+    /// <summary>Uploads the font if the worker has it ready, so the first label drawn does not wait for it.</summary>
+    public void UploadFontIfReady()
+    {
+        if (_text == null && _fontWork.IsCompleted) Text();
+    }
+
+    private TextPainter Text()
+    {
+        if (_text != null) return _text;
+        _font = RaylibFont.Upload(_fontWork.GetAwaiter().GetResult());
+        return _text = new TextPainter(_font, _batch);
     }
 
     public TextureCache Textures { get; }
@@ -45,7 +58,6 @@ public sealed class RaylibRenderer : IDisposable
             if (shake.IsIdentity) DrawOne(items[i]);
             else DrawOne(Shaken(items[i], shake));
         }
-        _batch.Flush();
         if (_clips.Count > 0)
         {
             _clips.Clear();
@@ -60,7 +72,7 @@ public sealed class RaylibRenderer : IDisposable
         {
             case DrawKind.Quad: DrawQuad(item); break;
             case DrawKind.Triangle: DrawTriangle(item); break;
-            case DrawKind.Text: _text.Draw(item); break;
+            case DrawKind.Text: Text().Draw(item); break;
             case DrawKind.ClipBegin: PushClip(item.Source); break;
             case DrawKind.ClipEnd: PopClip(); break;
         }
@@ -83,38 +95,41 @@ public sealed class RaylibRenderer : IDisposable
         return moved;
     }
 
-    /// <summary>Ends the open draw run so the framebuffer holds everything drawn so far (before a read-back).</summary>
-    public void Flush()
-    {
-        _batch.Flush();
-        Rlgl.DrawRenderBatchActive();
-    }
+    /// <summary>Hands what is drawn so far to the GPU, so the framebuffer holds it (before a read-back).</summary>
+    public void Flush() => _batch.Flush();
 
     private void DrawQuad(in DrawItem item)
     {
         if (item.Color.A <= 0f) return;
         if (item.Texture == null)
         {
-            _batch.Add(_white.Id, Vector2.Zero, Vector2.One, item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
+            _batch.Add(_white.Handle, new RectF(0f, 0f, 1f, 1f), item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
             return;
         }
         if (Textures.Get(item.Texture) is not RaylibTexture tex) return;
-        RectF s = item.Source;
+        int level = SmallerLevel(tex, item);
+        if (level > 0) tex = Textures.Smaller(tex, level);
         // Regions are in the layout's units; the pixels may be painted at any scale of it.
-        float iw = 1f / item.Texture.Width, ih = 1f / item.Texture.Height;
-        if (!tex.Mipmapped) MipmapIfShrunk(tex, item, s.Width * iw * tex.Width, s.Height * ih * tex.Height);
-        var uv0 = new Vector2(s.X * iw, s.Y * ih);
-        var uv1 = new Vector2(s.XMax * iw, s.YMax * ih);
-        _batch.Add(tex.Id, uv0, uv1, item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
+        RectF s = item.Source;
+        float kx = tex.Width / (float)item.Texture.Width, ky = tex.Height / (float)item.Texture.Height;
+        _batch.Add(tex.Handle, new RectF(s.X * kx, s.Y * ky, s.Width * kx, s.Height * ky), item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
     }
 
-    private void MipmapIfShrunk(RaylibTexture tex, in DrawItem item, float pixelsAcross, float pixelsDown)
+    /// <summary>Which smaller copy draws the quad without shrinking its pixels to under half: 0 for the texture itself.</summary>
+    private static int SmallerLevel(RaylibTexture tex, in DrawItem item)
     {
-        float k = MipmapBelow * MipmapBelow;
-        if (Vector2.DistanceSquared(item.TopLeft, item.TopRight) >= k * pixelsAcross * pixelsAcross) return;
-        if (Vector2.DistanceSquared(item.TopLeft, item.BottomLeft) >= k * pixelsDown * pixelsDown) return;
-        _batch.Flush();
-        tex.EnsureMipmaps();
+        float across = item.Source.Width * tex.Width / item.Texture!.Width, down = item.Source.Height * tex.Height / item.Texture.Height;
+        if (across <= 0f || down <= 0f) return 0;
+        // Squared shares of the pixels the quad spans, the larger way; each copy doubles the share.
+        float share = MathF.Max(Vector2.DistanceSquared(item.TopLeft, item.TopRight) / (across * across),
+            Vector2.DistanceSquared(item.TopLeft, item.BottomLeft) / (down * down));
+        int level = 0;
+        while (share < 0.25f && level < RaylibTexture.SmallerCopies && tex.Width >> (level + 1) >= 2 && tex.Height >> (level + 1) >= 2)
+        {
+            share *= 4f;
+            level++;
+        }
+        return level;
     }
 
     private void DrawTriangle(in DrawItem item)
@@ -133,7 +148,6 @@ public sealed class RaylibRenderer : IDisposable
 
     private void PushClip(RectF rect)
     {
-        _batch.Flush();
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         if (_clips.Count > 0) r = Intersect(_clips[^1], r);
         _clips.Add(r);
@@ -143,7 +157,6 @@ public sealed class RaylibRenderer : IDisposable
     private void PopClip()
     {
         if (_clips.Count == 0) return;
-        _batch.Flush();
         _clips.RemoveAt(_clips.Count - 1);
         if (_clips.Count == 0) Raylib.EndScissorMode();
         else Scissor(_clips[^1]);
@@ -175,7 +188,8 @@ public sealed class RaylibRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         Textures.Dispose();
-        _font.Dispose();
+        if (_font != null) _font.Dispose();
+        else if (_fontWork.IsCompletedSuccessfully) foreach (FontAtlas.Rasterised r in _fontWork.Result) r.Free();
         _white.Dispose();
     }
 }

@@ -5,22 +5,26 @@ namespace PopVolley.Desktop;
 /// <summary>
 /// Owns one GPU texture made from an engine <see cref="Texture"/>'s pixels, premultiplied and filtered bilinearly:
 /// pictures are made at the density their window needs, so none is shrunk far enough to need mipmaps. A picture
-/// that is shrunk far anyway (a spark fading out, a picture shown as a thumbnail) gets them when it first is.
+/// that is drawn much smaller anyway (a spark fading out) is drawn from a smaller copy painted for that size, one
+/// of its <see cref="Smaller"/> copies, so no texture needs mipmaps (nor the driver the filtering they take).
 /// </summary>
 public sealed class RaylibTexture : IDisposable
 {
-    private bool _disposed;
-    private Texture2D _handle;
+    /// <summary>How many copies, each half the one before, a picture may have for being drawn small.</summary>
+    public const int SmallerCopies = 3;
 
-    private RaylibTexture(Texture2D handle, Texture? source, float scale, bool mipmapped)
+    private readonly Texture2D _handle;
+    private bool _disposed;
+
+    private RaylibTexture(Texture2D handle, Texture? source, float scale)
     {
         _handle = handle;
         Source = source;
         Scale = scale;
-        Mipmapped = mipmapped;
     }
 
     public Texture2D Handle => _handle;
+    public bool IsDisposed => _disposed;
     /// <summary>The engine texture this was made from, whose <see cref="Texture.HostHandle"/> points here while it is in use.</summary>
     public Texture? Source { get; }
     public uint Id => Handle.Id;
@@ -28,38 +32,27 @@ public sealed class RaylibTexture : IDisposable
     public int Height => Handle.Height;
     /// <summary>The scale of the source's layout these pixels were painted at (1 for fixed pixels).</summary>
     public float Scale { get; }
-    public bool Mipmapped { get; private set; }
     /// <summary>The renderer's frame number when this was last drawn.</summary>
     public int LastDrawn { get; set; }
-    /// <summary>Made when first needed rather than at start-up, so it may be let go when it has not been drawn for a while.</summary>
+    /// <summary>Made when first needed rather than queued ahead, so it may be let go when it has not been drawn for a while.</summary>
     public bool OnDemand { get; init; }
+    /// <summary>Copies at a half, a quarter and an eighth of this one's scale, each made when first wanted; owned by this one.</summary>
+    public RaylibTexture?[] Smaller { get; } = new RaylibTexture?[SmallerCopies];
+    /// <summary>Which of <see cref="Smaller"/> have been asked of a worker.</summary>
+    public bool[] SmallerAsked { get; } = new bool[SmallerCopies];
 
     /// <summary>Uploads <paramref name="pixels"/> (premultiplying straight ones in place) for <paramref name="source"/>.</summary>
     public static RaylibTexture Upload(Texture source, TexturePixels pixels, float scale, bool onDemand = false)
     {
         pixels.MakePremultiplied();
-        return new RaylibTexture(Load(pixels.Rgba, pixels.Width, pixels.Height), source, scale, mipmapped: false) { OnDemand = onDemand };
+        return new RaylibTexture(Load(pixels.Rgba, pixels.Width, pixels.Height), source, scale) { OnDemand = onDemand };
     }
 
     /// <summary>A 1x1 white texture for solid quads, so they share the textured path.</summary>
-    public static RaylibTexture White() => new(Load([255, 255, 255, 255], 1, 1), null, 1f, mipmapped: false);
+    public static RaylibTexture White() => new(Load([255, 255, 255, 255], 1, 1), null, 1f);
 
-    /// <summary>Takes ownership of an already premultiplied RGBA image: the font atlas, whose glyphs are drawn at every size, so it is mipmapped.</summary>
-    internal static RaylibTexture FromImage(Image image)
-    {
-        var texture = new RaylibTexture(Finish(Raylib.LoadTextureFromImage(image)), null, 1f, mipmapped: false);
-        texture.EnsureMipmaps();
-        return texture;
-    }
-
-    /// <summary>Gives the texture mipmaps and trilinear filtering, once; for pictures drawn much smaller than their pixels.</summary>
-    public void EnsureMipmaps()
-    {
-        if (Mipmapped || Width <= 1 && Height <= 1) return;
-        Raylib.GenTextureMipmaps(ref _handle);
-        Raylib.SetTextureFilter(_handle, TextureFilter.Trilinear);
-        Mipmapped = true;
-    }
+    /// <summary>Uploads an already premultiplied image (a font atlas); the image stays the caller's.</summary>
+    internal static RaylibTexture FromImage(Image image) => new(Finish(Raylib.LoadTextureFromImage(image)), null, 1f);
 
     private static unsafe Texture2D Load(byte[] rgba, int width, int height)
     {
@@ -82,6 +75,7 @@ public sealed class RaylibTexture : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        for (int i = 0; i < Smaller.Length; i++) Smaller[i]?.Dispose();
         Raylib.UnloadTexture(Handle);
         if (Source != null && ReferenceEquals(Source.HostHandle, this)) Source.HostHandle = null;
     }

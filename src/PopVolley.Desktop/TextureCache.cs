@@ -8,8 +8,9 @@ namespace PopVolley.Desktop;
 /// (a few a frame, within a time budget) or when it is first drawn, and its pixels are let go; a painted one
 /// without pixels (a background not in use) is painted on a worker when first drawn, and skipped until it is
 /// ready. When the window's scale changes enough to matter, every painted texture is painted again for it on
-/// workers, the old copy drawn until the new one is uploaded. Pictures made on demand that have not been drawn
-/// for a while are let go, so memory follows what is on screen.
+/// workers, the old copy drawn until the new one is uploaded. Queued textures stay uploaded; any other painted one
+/// that has not been drawn for a while is let go (the splash logo after the splash, a background after the
+/// collection closes), so memory follows what is on screen.
 /// </summary>
 public sealed class TextureCache : IDisposable
 {
@@ -27,7 +28,9 @@ public sealed class TextureCache : IDisposable
     private int _frame;
     private bool _disposed;
 
-    private readonly record struct Painted(Texture Texture, TexturePixels? Pixels, float Scale, bool OnDemand, Exception? Error);
+    /// <summary>A worker's result: pixels for a texture, or for one of <paramref name="Parent"/>'s smaller copies.</summary>
+    private readonly record struct Painted(Texture Texture, TexturePixels? Pixels, float Scale, bool OnDemand, Exception? Error,
+        RaylibTexture? Parent = null, int Level = 0);
 
     public TextureCache(float scale)
     {
@@ -37,8 +40,6 @@ public sealed class TextureCache : IDisposable
     /// <summary>The scale of their layout that painted textures are made at for the window now.</summary>
     public float Scale { get; private set; }
     public int UploadedCount => _all.Count;
-    /// <summary>Queued uploads and paintings not yet uploaded.</summary>
-    public int PendingCount => _queued.Count + _painting.Count;
 
     /// <summary>The GPU copy of <paramref name="texture"/>, uploaded now if its pixels are at hand; null while it is being painted.</summary>
     public RaylibTexture? Get(Texture texture)
@@ -51,14 +52,50 @@ public sealed class TextureCache : IDisposable
         return Miss(texture);
     }
 
-    private RaylibTexture? Miss(Texture texture)
+    private RaylibTexture? Miss(Texture texture, bool queued = false)
     {
-        if (texture.HasPixels || !texture.CanPaint) return Adopt(texture, texture.TakePixels(), texture.CanPaint ? texture.Scale : 1f, onDemand: false);
-        PaintOnWorker(texture, onDemand: true);
+        if (texture.HasPixels || !texture.CanPaint)
+        {
+            if (!queued) UploadsOnDraw++;
+            return Adopt(texture, texture.TakePixels(), texture.CanPaint ? texture.Scale : 1f, onDemand: !queued && texture.CanPaint);
+        }
+        // Its owner is painting it now (the splash logo on its worker): drawn once it is done.
+        if (!texture.IsPainting) PaintOnWorker(texture, onDemand: true);
         return null;
     }
 
-    /// <summary>Queues textures for upload before they are drawn.</summary>
+    /// <summary>
+    /// <paramref name="full"/>'s copy at 2^-<paramref name="level"/> of its scale, for drawing it at under half the
+    /// size of the next larger one; <paramref name="full"/> itself while that copy is painted (or when it cannot be).
+    /// </summary>
+    public RaylibTexture Smaller(RaylibTexture full, int level)
+    {
+        RaylibTexture? copy = full.Smaller[level - 1];
+        if (copy != null) return copy;
+        if (full.SmallerAsked[level - 1] || full.Source is not { CanPaint: true } source) return full;
+        full.SmallerAsked[level - 1] = true;
+        float scale = full.Scale / (1 << level);
+        ConcurrentQueue<Painted> results = _painted;
+        Task.Run(() =>
+        {
+            try
+            {
+                TexturePixels pixels = source.PaintPixels(scale);
+                pixels.MakePremultiplied();
+                results.Enqueue(new Painted(source, pixels, scale, false, null, full, level));
+            }
+            catch (Exception e)
+            {
+                results.Enqueue(new Painted(source, null, scale, false, e, full, level));
+            }
+        });
+        return full;
+    }
+
+    /// <summary>Textures uploaded because a frame drew them before they were queued or ready: each one a frame that waited.</summary>
+    public int UploadsOnDraw { get; private set; }
+
+    /// <summary>Queues textures for upload before they are drawn; they stay uploaded.</summary>
     public void Queue(IEnumerable<Texture> textures)
     {
         foreach (Texture t in textures)
@@ -75,23 +112,24 @@ public sealed class TextureCache : IDisposable
         long start = Stopwatch.GetTimestamp();
         bool Spent() => Stopwatch.GetElapsedTime(start).TotalMilliseconds >= budgetMilliseconds;
         while (!Spent() && _painted.TryDequeue(out Painted p)) TakePainted(p);
-        while (!Spent() && _queued.Count > 0)
-        {
-            Texture t = _queued.Dequeue();
-            if (t.HostHandle == null && (t.HasPixels || !t.CanPaint)) Get(t);
-        }
+        while (!Spent() && _queued.Count > 0) UploadQueuedOne();
         LetGoOfUndrawn();
     }
 
     /// <summary>Uploads everything queued at once: the scene that draws it is here.</summary>
     public void UploadQueued()
     {
-        while (_queued.Count > 0)
-        {
-            Texture t = _queued.Dequeue();
-            if (t.HostHandle == null && (t.HasPixels || !t.CanPaint)) Get(t);
-        }
+        while (_queued.Count > 0) UploadQueuedOne();
     }
+
+    private void UploadQueuedOne()
+    {
+        Texture t = _queued.Dequeue();
+        if (t.HostHandle == null && (t.HasPixels || !t.CanPaint)) Miss(t, queued: true);
+    }
+
+    /// <summary>Whether every queued texture is uploaded and no painting is under way.</summary>
+    public bool IsSettled => _queued.Count == 0 && _painting.Count == 0;
 
     /// <summary>Has every painted texture made again for <paramref name="scale"/> when it is far enough from what they were made for.</summary>
     public void Rescale(float scale)
@@ -126,6 +164,11 @@ public sealed class TextureCache : IDisposable
     private void TakePainted(Painted p)
     {
         if (p.Error != null) throw new InvalidOperationException($"Painting '{p.Texture.Name}' failed.", p.Error);
+        if (p.Parent != null)
+        {
+            if (!p.Parent.IsDisposed) p.Parent.Smaller[p.Level - 1] = RaylibTexture.Upload(p.Texture, p.Pixels!, p.Scale);
+            return;
+        }
         // A later request at another scale is on its way; this one is out of date.
         if (!_painting.TryGetValue(p.Texture, out float asked) || asked != p.Scale) return;
         _painting.Remove(p.Texture);

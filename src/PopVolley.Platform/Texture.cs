@@ -88,24 +88,33 @@ public sealed class Texture
         }
     }
 
+    /// <summary>Whether <see cref="Paint"/> is at work on another thread; a host waits for it rather than paint the same again.</summary>
+    public bool IsPainting => Volatile.Read(ref _painting) != 0;
+
+    private int _painting;
+
     /// <summary>Paints the pixels at <paramref name="scale"/> and holds them in place of any held before.</summary>
     public void Paint(float scale)
     {
-        TexturePixels pixels = PaintPixels(scale);
-        lock (_gate)
+        Interlocked.Increment(ref _painting);
+        try
         {
-            _pixels = pixels;
-            Scale = scale;
+            TexturePixels pixels = PaintPixels(scale);
+            lock (_gate)
+            {
+                _pixels = pixels;
+                Scale = scale;
+            }
+        }
+        finally
+        {
+            Interlocked.Decrement(ref _painting);
         }
     }
 
     /// <summary>New pixels at <paramref name="scale"/>, not held here: a host's own copy for another window size. Any thread.</summary>
-    public TexturePixels PaintPixels(float scale)
-    {
-        if (_painter == null) throw new InvalidOperationException($"Texture '{Name}' has fixed pixels; it cannot be painted at another scale.");
-        TexturePixels pixels = _painter(scale);
-        return pixels;
-    }
+    public TexturePixels PaintPixels(float scale) =>
+        _painter?.Invoke(scale) ?? throw new InvalidOperationException($"Texture '{Name}' has fixed pixels; it cannot be painted at another scale.");
 
     /// <summary>Hands the held pixels (painted first when none are held) to a host and holds them no more.</summary>
     public TexturePixels TakePixels()

@@ -1,5 +1,7 @@
 using PopVolley.Content.Art;
 using PopVolley.Data;
+using PopVolley.Game;
+using PopVolley.Services;
 
 namespace PopVolley.Content;
 
@@ -52,23 +54,36 @@ public static class GameContent
             if (s_art == null)
             {
                 s_artScale = artScale;
+                // The logo first, on a worker of its own, so the splash shows it from its first frames.
+                s_splashLogo ??= TitleArt.SplashLogo();
+                Texture logo = s_splashLogo.Texture;
+                Task.Run(() => logo.Paint(artScale));
                 s_art = Task.Run(() => GameArt.Generate(artScale, dataPath != null ? CDataManager.ReadSelectedBG(dataPath) : 0));
+                if (dataPath != null) Task.Run(WarmUp);
             }
             s_audio ??= Task.Run(() => GameAudio.Shared);
         }
     }
 
+    /// <summary>
+    /// Reads the tables and runs the save encoding once, so the game scene's first frames don't pay their first use
+    /// (the first table read alone takes some 40 ms); what they make is thrown away.
+    /// </summary>
+    private static void WarmUp()
+    {
+        Level.LoadEmbedded();
+        BulletSpeed.LoadEmbedded();
+        Collection.LoadShipped();
+        BallSound.LoadEmbedded();
+        CDataManager.WarmUpSaveEncoding();
+    }
+
+    /// <summary>The splash's logo; a window host has it painted on a worker (see <see cref="BeginLoading(float, string?)"/>), a headless world when it is first read.</summary>
     public static Sprite SplashLogo
     {
         get
         {
-            lock (s_gate)
-            {
-                if (s_splashLogo != null) return s_splashLogo;
-                Sprite logo = TitleArt.SplashLogo();
-                logo.Texture.Paint(s_artScale);
-                return s_splashLogo = logo;
-            }
+            lock (s_gate) return s_splashLogo ??= TitleArt.SplashLogo();
         }
     }
 

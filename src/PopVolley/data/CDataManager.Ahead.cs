@@ -4,6 +4,14 @@ namespace PopVolley.Data;
 
 public sealed partial class CDataManager
 {
+    /// <summary>Writes and reads back a blank record of each kind in memory: the encoder's first use is the slow one.</summary>
+    public static void WarmUpSaveEncoding()
+    {
+        JsonSerializer.Deserialize(JsonSerializer.SerializeToUtf8Bytes(new OptionInfo(), SaveJsonContext.Default.OptionInfo), SaveJsonContext.Default.OptionInfo);
+        JsonSerializer.Deserialize(JsonSerializer.SerializeToUtf8Bytes(new CollectionInfo(), SaveJsonContext.Default.CollectionInfo), SaveJsonContext.Default.CollectionInfo);
+        JsonSerializer.Deserialize(JsonSerializer.SerializeToUtf8Bytes(new PlayerInfo(), SaveJsonContext.Default.PlayerInfo), SaveJsonContext.Default.PlayerInfo);
+    }
+
     /// <summary>
     /// The background the collection record on disk has in use, read before any scene loads (the pictures of the
     /// game scene are made during the splash). Nothing is repaired, moved or written: a missing or unreadable
