@@ -61,6 +61,12 @@ public sealed unsafe class FontAtlas : IDisposable
         if (glyphs == null) throw new InvalidOperationException($"The font could not be rasterised at {baseSize} px.");
         Rectangle* rects = null;
         Image image = Raylib.GenImageFontAtlas(glyphs, &rects, codepoints.Length, baseSize, padding, 1);
+        // The atlas holds the bitmaps now; each glyph keeps only its metrics.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
         if (image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         // White glyphs: premultiplied, the grey is the coverage.
         byte* px = (byte*)image.Data;

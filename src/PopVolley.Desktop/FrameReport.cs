@@ -109,6 +109,8 @@ public sealed class FrameReport
         Line("resident_mib", self.WorkingSet64 / (1024.0 * 1024.0));
         Line("peak_resident_mib", self.PeakWorkingSet64 / (1024.0 * 1024.0));
         Line("managed_heap_mib", GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0));
+        Line("managed_committed_mib", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
+        Line("threads", self.Threads.Count);
         foreach ((string name, double value) in _notes) Line(name, value);
         return text.ToString();
     }

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime;
 using PopVolley.Autoplay;
 using PopVolley.Content;
 using PopVolley.Services;
@@ -50,7 +49,7 @@ public sealed class RaylibHost : IDisposable
     private FrameReport? _report;
     private bool _sceneTexturesQueued;
     private bool _sceneArrived, _heapCompacted;
-    private int _uploadsOnDrawAtArrival;
+    private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
     private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
 
     private RaylibHost(DesktopOptions options)
@@ -235,7 +234,11 @@ public sealed class RaylibHost : IDisposable
             if (last) break;
         }
         _report?.EndRun();
-        _report?.Note("uploads_waited_for_after_arrival", _renderer!.Textures.UploadsOnDraw - _uploadsOnDrawAtArrival);
+        TextureCache cache = _renderer!.Textures;
+        _report?.Note("uploads_waited_for_after_arrival", cache.UploadsOnDraw - _uploadsOnDrawAtArrival);
+        _report?.Note("draws_skipped_after_arrival", cache.DrawsSkipped - _drawsSkippedAtArrival);
+        _report?.Note("textures_repainted", cache.Repainted);
+        _report?.Note("textures_uploaded_at_end", cache.UploadedCount);
     }
 
     private void WriteReport(FrameReport report)
@@ -264,13 +267,13 @@ public sealed class RaylibHost : IDisposable
             textures.UploadQueued();
             _sceneArrived = true;
             _uploadsOnDrawAtArrival = textures.UploadsOnDraw;
+            _drawsSkippedAtArrival = textures.DrawsSkipped;
         }
         textures.Service(UploadBudget);
-        // The pixels handed to the GPU are garbage now; gathered once while the splash still shows.
+        // The pixels handed to the GPU are garbage now; given back once while the splash still shows.
         if (_sceneTexturesQueued && !_heapCompacted && !_sceneArrived && textures.IsSettled && GameContent.IsLoaded)
         {
-            GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+            ProcessMemory.Trim();
             _heapCompacted = true;
         }
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();

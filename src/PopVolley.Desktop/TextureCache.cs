@@ -61,8 +61,15 @@ public sealed class TextureCache : IDisposable
         }
         // Its owner is painting it now (the splash logo on its worker): drawn once it is done.
         if (!texture.IsPainting) PaintOnWorker(texture, onDemand: true);
+        DrawsSkipped++;
         return null;
     }
+
+    /// <summary>Items left out of a frame because their picture was still being painted.</summary>
+    public int DrawsSkipped { get; private set; }
+
+    /// <summary>Pictures uploaded anew, painted again for a new window size, in place of their old copy.</summary>
+    public int Repainted { get; private set; }
 
     /// <summary>
     /// <paramref name="full"/>'s copy at 2^-<paramref name="level"/> of its scale, for drawing it at under half the
@@ -74,6 +81,13 @@ public sealed class TextureCache : IDisposable
         if (copy != null) return copy;
         if (full.SmallerAsked[level - 1] || full.Source is not { CanPaint: true } source) return full;
         full.SmallerAsked[level - 1] = true;
+        PaintSmallerOnWorker(source, full, level);
+        return full;
+    }
+
+    // Apart from its caller, as StartPainting is, whose every call would otherwise make room for this closure.
+    private void PaintSmallerOnWorker(Texture source, RaylibTexture full, int level)
+    {
         float scale = full.Scale / (1 << level);
         ConcurrentQueue<Painted> results = _painted;
         Task.Run(() =>
@@ -89,7 +103,6 @@ public sealed class TextureCache : IDisposable
                 results.Enqueue(new Painted(source, null, scale, false, e, full, level));
             }
         });
-        return full;
     }
 
     /// <summary>Textures uploaded because a frame drew them before they were queued or ready: each one a frame that waited.</summary>
@@ -142,9 +155,13 @@ public sealed class TextureCache : IDisposable
 
     private void PaintOnWorker(Texture texture, bool onDemand)
     {
-        float scale = Scale;
-        if (_painting.TryGetValue(texture, out float asked) && asked == scale) return;
-        _painting[texture] = scale;
+        if (_painting.TryGetValue(texture, out float asked) && asked == Scale) return;
+        _painting[texture] = Scale;
+        StartPainting(texture, Scale, onDemand);
+    }
+
+    private void StartPainting(Texture texture, float scale, bool onDemand)
+    {
         ConcurrentQueue<Painted> results = _painted;
         Task.Run(() =>
         {
@@ -174,7 +191,9 @@ public sealed class TextureCache : IDisposable
         _painting.Remove(p.Texture);
         RaylibTexture? old = p.Texture.HostHandle as RaylibTexture;
         Adopt(p.Texture, p.Pixels!, p.Scale, old?.OnDemand ?? p.OnDemand);
-        if (old != null) Release(old);
+        if (old == null) return;
+        Release(old);
+        Repainted++;
     }
 
     private RaylibTexture Adopt(Texture texture, TexturePixels pixels, float scale, bool onDemand)

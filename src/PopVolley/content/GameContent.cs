@@ -2,6 +2,7 @@ using PopVolley.Content.Art;
 using PopVolley.Data;
 using PopVolley.Game;
 using PopVolley.Services;
+using SkiaSharp;
 
 namespace PopVolley.Content;
 
@@ -58,7 +59,13 @@ public static class GameContent
                 s_splashLogo ??= TitleArt.SplashLogo();
                 Texture logo = s_splashLogo.Texture;
                 Task.Run(() => logo.Paint(artScale));
-                s_art = Task.Run(() => GameArt.Generate(artScale, dataPath != null ? CDataManager.ReadSelectedBG(dataPath) : 0));
+                s_art = Task.Run(() =>
+                {
+                    GameArt art = GameArt.Generate(artScale, dataPath != null ? CDataManager.ReadSelectedBG(dataPath) : 0);
+                    // What the drawing library keeps for drawing fast again is memory a window would hold all game long.
+                    SKGraphics.PurgeAllCaches();
+                    return art;
+                });
                 if (dataPath != null) Task.Run(WarmUp);
             }
             s_audio ??= Task.Run(() => GameAudio.Shared);
@@ -117,9 +124,11 @@ public static class GameContent
     /// </summary>
     public static List<Texture> GameSceneTextures()
     {
+        GameArt art = Art;
         var textures = new List<Texture>();
-        foreach ((_, _, Sprite sprite) in Art.EnumerateAll())
-            if (sprite.Texture.HasPixels) textures.Add(sprite.Texture);
+        // The splash shows its own copy of the logo; the catalogue's is for the gallery.
+        foreach ((_, _, Sprite sprite) in art.EnumerateAll())
+            if (sprite.Texture.HasPixels && sprite != art.SplashLogo) textures.Add(sprite.Texture);
         textures.Add(FieldSprites.SharedFlashDisc.Texture);
         return textures;
     }
