@@ -8,7 +8,7 @@ namespace PopVolley.Bench;
 public class ArtGenerationBench
 {
     [Benchmark(Baseline = true)]
-    public GameArt OneCore() => GameArt.Generate(parallel: false);
+    public GameArt OneCore() => GameArt.Generate(1f, 0, parallel: false);
 
     [Benchmark]
     public GameArt AllCores() => GameArt.Generate();

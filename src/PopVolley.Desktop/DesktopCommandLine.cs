@@ -101,6 +101,13 @@ public sealed class DesktopCommandLine
         Hidden = true,
     };
 
+    private readonly Option<string?> _frameReport = new("--frame-report")
+    {
+        Description = "Write the run's frame times, memory and allocations to this file when it ends",
+        HelpName = "path",
+        Hidden = true,
+    };
+
     private Func<DesktopOptions, int> _run = static _ => 0;
 
     public DesktopCommandLine()
@@ -122,7 +129,7 @@ public sealed class DesktopCommandLine
         _autoplay.AcceptOnlyFromAmong(AutoplayPlayers);
         Root = new RootCommand("PopVolley: a portrait casual shooter. Hold the left mouse button on the field to fire and steer.")
         {
-            _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _leaderboardUrl, _autoplay, _fixedStep, _screenshotAt, _renderTest,
+            _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _leaderboardUrl, _autoplay, _fixedStep, _screenshotAt, _renderTest, _frameReport,
         };
         Root.Validators.Add(r =>
         {
@@ -177,6 +184,7 @@ public sealed class DesktopCommandLine
         GalleryScroll = p.GetValue(_galleryScroll),
         RenderTest = p.GetValue(_renderTest),
         LeaderboardUrl = p.GetValue(_leaderboardUrl),
+        FrameReport = p.GetValue(_frameReport),
     };
 
     /// <summary>The option's value, or null when it is absent or malformed (its own error is reported already; reading it would throw).</summary>

@@ -27,4 +27,6 @@ public sealed record DesktopOptions
     public bool RenderTest { get; init; }
     /// <summary>The online leaderboard from the command line; null leaves it to settings.json in the data folder, and without that the game stays off the network.</summary>
     public Uri? LeaderboardUrl { get; init; }
+    /// <summary>File the run's frame figures are written to when it ends (see <see cref="Desktop.FrameReport"/>).</summary>
+    public string? FrameReport { get; init; }
 }

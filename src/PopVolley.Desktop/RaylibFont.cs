@@ -1,66 +1,65 @@
-using Raylib_cs;
-
 namespace PopVolley.Desktop;
 
 /// <summary>
-/// Owns the game's one font: the embedded TTF rasterised once at a large size into a premultiplied, mipmapped
-/// atlas, so text scales down cleanly and shares the quad path (and its rotation) with sprites.
+/// Owns the game's one font: the embedded TTF rasterised at a few sizes, each half the one before, so a label is
+/// drawn from the atlas just larger than it and never shrunk by more than half (no mipmaps are needed). Every
+/// label is laid out with the largest size's metrics, so which atlas draws it does not move a glyph.
 /// </summary>
 public sealed class RaylibFont : IDisposable
 {
     public const string ResourceName = "fonts/Comfortaa-Bold.ttf";
     /// <summary>Extra symbols beyond ASCII and Latin-1 that labels use.</summary>
     private const string ExtraSymbols = "…•–—‘’“”€™←→↑↓";
+    /// <summary>Atlas sizes, largest first: the largest lays out every label and draws those above it.</summary>
+    private static readonly int[] s_sizes = [96, 48, 24, 12];
 
     private readonly Dictionary<int, int> _glyphIndex = [];
     private readonly int[] _asciiIndex = new int[128];
-    private readonly RaylibTexture _atlas;
-    private Font _font;
+    private readonly FontAtlas[] _atlases;
     private bool _disposed;
 
-    private RaylibFont(Font font, RaylibTexture atlas, int padding)
+    private RaylibFont(FontAtlas[] atlases)
     {
-        _font = font;
-        _atlas = atlas;
-        Padding = padding;
+        _atlases = atlases;
         Array.Fill(_asciiIndex, -1);
-        for (int i = 0; i < font.GlyphCount; i++) RememberGlyph(i);
+        FontAtlas layout = atlases[0];
+        for (int i = 0; i < layout.GlyphCount; i++) RememberGlyph(i, layout.Glyph(i).Value);
         FallbackIndex = IndexOf('?');
         SpaceAdvance = Advance(IndexOf(' '));
     }
 
-    public float BaseSize => _font.BaseSize;
-    public int Padding { get; }
-    public RaylibTexture Atlas => _atlas;
+    public float BaseSize => _atlases[0].BaseSize;
     public int FallbackIndex { get; }
     public float SpaceAdvance { get; }
 
-    /// <summary>Rasterises the embedded font; the window must already be open.</summary>
-    public static unsafe RaylibFont LoadEmbedded(int baseSize = 96, int padding = 8)
+    /// <summary>Rasterises every size; no window is needed, so it can run on a worker while the window opens.</summary>
+    public static FontAtlas.Rasterised[] Rasterise()
     {
         byte[] ttf = ReadResource();
         int[] codepoints = Codepoints();
-        GlyphInfo* glyphs;
-        fixed (byte* data = ttf)
-        fixed (int* cps = codepoints)
-            glyphs = Raylib.LoadFontData(data, ttf.Length, baseSize, cps, codepoints.Length, FontType.Default);
-        if (glyphs == null) throw new InvalidOperationException($"The font '{ResourceName}' could not be rasterised.");
-        Rectangle* recs = null;
-        Image atlasImage = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, padding, 1);
-        Raylib.ImageFormat(ref atlasImage, PixelFormat.UncompressedR8G8B8A8);
-        Raylib.ImageAlphaPremultiply(ref atlasImage);
-        RaylibTexture atlas = RaylibTexture.FromImage(atlasImage);
-        Raylib.UnloadImage(atlasImage);
-        var font = new Font
+        var sizes = new FontAtlas.Rasterised[s_sizes.Length];
+        for (int i = 0; i < sizes.Length; i++)
         {
-            BaseSize = baseSize,
-            GlyphCount = codepoints.Length,
-            GlyphPadding = padding,
-            Texture = atlas.Handle,
-            Recs = recs,
-            Glyphs = glyphs,
-        };
-        return new RaylibFont(font, atlas, padding);
+            int size = s_sizes[i];
+            sizes[i] = FontAtlas.Rasterise(ttf, codepoints, size, Math.Max(2, size / 12));
+        }
+        return sizes;
+    }
+
+    /// <summary>Uploads what <see cref="Rasterise"/> made; the window must already be open.</summary>
+    public static RaylibFont Upload(FontAtlas.Rasterised[] sizes)
+    {
+        var atlases = new FontAtlas[sizes.Length];
+        for (int i = 0; i < sizes.Length; i++) atlases[i] = FontAtlas.Upload(sizes[i]);
+        return new RaylibFont(atlases);
+    }
+
+    /// <summary>The atlas that draws text of <paramref name="fontSize"/> window pixels: the smallest at least that large.</summary>
+    public FontAtlas AtlasFor(float fontSize)
+    {
+        for (int i = _atlases.Length - 1; i > 0; i--)
+            if (_atlases[i].BaseSize >= fontSize) return _atlases[i];
+        return _atlases[0];
     }
 
     private static byte[] ReadResource()
@@ -81,14 +80,13 @@ public sealed class RaylibFont : IDisposable
         return [.. list];
     }
 
-    private unsafe void RememberGlyph(int i)
+    private void RememberGlyph(int i, int value)
     {
-        int value = _font.Glyphs[i].Value;
         if (value is >= 0 and < 128) _asciiIndex[value] = i;
         _glyphIndex.TryAdd(value, i);
     }
 
-    /// <summary>Index of a codepoint's glyph, or of '?' when the font lacks it.</summary>
+    /// <summary>Index of a codepoint's glyph (the same in every atlas), or of '?' when the font lacks it.</summary>
     public int IndexOf(int codepoint)
     {
         if (codepoint is >= 0 and < 128 && _asciiIndex[codepoint] >= 0) return _asciiIndex[codepoint];
@@ -96,24 +94,17 @@ public sealed class RaylibFont : IDisposable
     }
 
     /// <summary>Horizontal advance of a glyph at the base size.</summary>
-    public unsafe float Advance(int index)
+    public float Advance(int index)
     {
-        GlyphInfo g = _font.Glyphs[index];
-        return g.AdvanceX != 0 ? g.AdvanceX : _font.Recs[index].Width;
+        FontAtlas layout = _atlases[0];
+        Raylib_cs.GlyphInfo g = layout.Glyph(index);
+        return g.AdvanceX != 0 ? g.AdvanceX : layout.Rect(index).Width;
     }
 
-    public unsafe GlyphInfo Glyph(int index) => _font.Glyphs[index];
-
-    public unsafe Rectangle AtlasRect(int index) => _font.Recs[index];
-
-    public unsafe void Dispose()
+    public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        // The atlas texture is ours; the glyph tables came from raylib's allocator and go back to it.
-        _atlas.Dispose();
-        Raylib.UnloadFontData(_font.Glyphs, _font.GlyphCount);
-        Raylib.MemFree(_font.Recs);
-        _font = default;
+        for (int i = _atlases.Length - 1; i >= 0; i--) _atlases[i].Dispose();
     }
 }

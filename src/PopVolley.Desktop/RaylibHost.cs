@@ -21,6 +21,16 @@ public sealed class RaylibHost : IDisposable
     private const int GamepadSlots = 4;
     /// <summary>The frame length of --fixed-step.</summary>
     private const float FixedFrame = 1f / 60f;
+    /// <summary>
+    /// Frames after the game scene arrives before a frame report counts allocations: twenty seconds into the first
+    /// game, by when every pooled copy has played once and the first crowd has come (frame 1219 of the benchmark's
+    /// run is the last first use of anything).
+    /// </summary>
+    private const int SteadyAfter = 1200;
+    /// <summary>Milliseconds a frame may spend uploading pictures made ahead of need.</summary>
+    private const double UploadBudget = 4.0;
+    /// <summary>Frames a new window size must hold before the pictures are made again for it, so a drag repaints once.</summary>
+    private const int ResizeSettleFrames = 15;
 
     private readonly DesktopOptions _options;
     private readonly RenderList _list = new();
@@ -43,6 +53,11 @@ public sealed class RaylibHost : IDisposable
     private int _framesStepped;
     /// <summary>Whether the window was unfocused or minimised at the last frame; it counts as away until it first has focus.</summary>
     private bool _wasAway = true;
+    private FrameReport? _report;
+    private bool _sceneTexturesQueued;
+    private bool _sceneArrived, _heapCompacted;
+    private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
+    private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
 
     private RaylibHost(DesktopOptions options)
     {
@@ -81,9 +96,13 @@ public sealed class RaylibHost : IDisposable
     private int RunWindow()
     {
         if (!OpenWindow()) return 1;
+        float artScale = GameContent.ArtScaleFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The pictures are painted on workers while the audio device, the font and the splash get ready.
+        if (!_options.RenderTest) GameContent.BeginLoading(artScale, _options.DataDir);
+        CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(GameContent).Assembly, typeof(RaylibHost).Assembly);
         OpenAudio();
         _input = new DesktopInput();
-        _renderer = new RaylibRenderer();
+        _renderer = new RaylibRenderer(artScale);
         GameHost game = CreateGame();
         RenderTestPicture? picture = _options.RenderTest ? new RenderTestPicture() : null;
         try
@@ -102,6 +121,7 @@ public sealed class RaylibHost : IDisposable
             // The leaderboard's writer finishes the scores it was handed, even the last game's when the window closes at once.
             game.Close();
         }
+        if (_report != null) WriteReport(_report);
         if (_options.ScreenshotAt is int[] at)
         {
             if (_screenshotsWritten == at.Length) return 0;
@@ -124,7 +144,10 @@ public sealed class RaylibHost : IDisposable
             return false;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        // A scripted fixed-step run needs no pacing: its frames are the same however fast they come.
+        bool scripted = _options.FixedStep && (_options.Frames != null || _options.ScreenshotAt != null);
+        // No multisampling: the pictures carry their own smooth edges.
+        Raylib.SetConfigFlags(scripted ? ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         // A size asked for on the command line wins over the one kept from the last run.
         WindowSettings? kept = _options.Window == null ? WindowSettings.Load(_options.DataDir, Console.WriteLine) : null;
         WindowSize start = (_options.Window ?? kept?.Size ?? new WindowSize(540, 960)).FitWithin(WindowSize.OpenLimit);
@@ -137,8 +160,6 @@ public sealed class RaylibHost : IDisposable
         _windowOpen = true;
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
-        // A scripted fixed-step run needs no pacing: its frames are the same however fast they come.
-        bool scripted = _options.FixedStep && (_options.Frames != null || _options.ScreenshotAt != null);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
         if (_options.Window is WindowSize asked) FitAskedToMonitor(asked, start);
         else if (kept != null) PlaceAsKept(kept);
@@ -274,8 +295,11 @@ public sealed class RaylibHost : IDisposable
         long previous = _clock.ElapsedTicks;
         int frame = 0;
         int? end = _options.Frames ?? _options.ScreenshotAt?[^1];
+        if (_options.FrameReport != null) _report = new FrameReport(end ?? 1 << 20);
+        int arrivedAt = -1;
         while (!Raylib.WindowShouldClose() && !signals.Raised)
         {
+            Scene? before = game.ActiveScene;
             long now = _clock.ElapsedTicks;
             float dt = _options.FixedStep ? FixedFrame : (float)((now - previous) / (double)Stopwatch.Frequency);
             previous = now;
@@ -293,10 +317,71 @@ public sealed class RaylibHost : IDisposable
             if (picture != null) picture.Fill(_list, game.Screen.Width, game.Screen.Height);
             else game.BuildRenderList(_list);
             frame++;
+            bool arrived = before != null && game.ActiveScene != before;
+            if (arrived)
+            {
+                arrivedAt = frame;
+                _report?.MarkArrival();
+            }
+            ServiceTextures(frame, arrived);
+            if (arrivedAt > 0 && frame == arrivedAt + SteadyAfter) _report?.MarkSteady();
             bool last = game.QuitRequested || end is int n && frame >= n;
             string? asked = ScreenshotPathAt(frame, last);
             DrawFrame(null, asked ?? (_input!.KeyWentDown(KeyboardKey.F12) ? PlayerScreenshotPath() : null), counted: asked != null);
+            _report?.FrameShown();
             if (last) break;
+        }
+        _report?.EndRun();
+        TextureCache cache = _renderer!.Textures;
+        _report?.Note("uploads_waited_for_after_arrival", cache.UploadsOnDraw - _uploadsOnDrawAtArrival);
+        _report?.Note("draws_skipped_after_arrival", cache.DrawsSkipped - _drawsSkippedAtArrival);
+        _report?.Note("textures_repainted", cache.Repainted);
+        _report?.Note("textures_uploaded_at_end", cache.UploadedCount);
+    }
+
+    private void WriteReport(FrameReport report)
+    {
+        string path = _options.FrameReport!;
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder != null) Directory.CreateDirectory(folder);
+        File.WriteAllText(path, report.Write());
+    }
+
+    /// <summary>
+    /// Uploads the game scene's pictures during the splash, a few a frame, and whatever is left when the scene
+    /// arrives; has the pictures made again once a new window size has settled.
+    /// </summary>
+    private void ServiceTextures(int frame, bool sceneArrived)
+    {
+        _renderer!.UploadFontIfReady();
+        TextureCache textures = _renderer.Textures;
+        if (!_sceneTexturesQueued && !_options.RenderTest && GameContent.IsArtLoaded)
+        {
+            textures.Queue(GameContent.GameSceneTextures());
+            _sceneTexturesQueued = true;
+        }
+        if (sceneArrived)
+        {
+            textures.UploadQueued();
+            _sceneArrived = true;
+            _uploadsOnDrawAtArrival = textures.UploadsOnDraw;
+            _drawsSkippedAtArrival = textures.DrawsSkipped;
+        }
+        textures.Service(UploadBudget);
+        // The pixels handed to the GPU are garbage now; given back once while the splash still shows.
+        if (_sceneTexturesQueued && !_heapCompacted && !_sceneArrived && textures.IsSettled && GameContent.IsLoaded)
+        {
+            ProcessMemory.Trim();
+            _heapCompacted = true;
+        }
+        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        if (w != _framebufferWidth || h != _framebufferHeight)
+        {
+            (_framebufferWidth, _framebufferHeight, _framebufferChangedAt) = (w, h, frame);
+        }
+        else if (frame - _framebufferChangedAt == ResizeSettleFrames && !_options.RenderTest)
+        {
+            textures.Rescale(GameContent.ArtScaleFor(w, h));
         }
     }
 

@@ -3,28 +3,45 @@ using Raylib_cs;
 namespace PopVolley.Desktop;
 
 /// <summary>
-/// Draws a frame's <see cref="RenderList"/> in order. Engine textures are uploaded on first use and kept until the
-/// renderer is disposed; consecutive items on one texture share a draw call.
+/// Draws a frame's <see cref="RenderList"/> in order; consecutive items on one texture share a draw call. The GPU
+/// copies of the engine's textures are the <see cref="Textures"/> cache's; an item whose picture is still being
+/// painted is left out until it is ready.
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
-    private readonly List<RaylibTexture> _uploaded = [];
     private readonly QuadBatch _batch = new();
     private readonly RaylibTexture _white;
-    private readonly RaylibFont _font;
-    private readonly TextPainter _text;
+    private readonly Task<FontAtlas.Rasterised[]> _fontWork;
+    private RaylibFont? _font;
+    private TextPainter? _text;
     private readonly List<Rectangle> _clips = new(8);
     private bool _disposed;
 
-    /// <summary>Loads the white texture and the font; the window must already be open.</summary>
-    public RaylibRenderer()
+    /// <summary>
+    /// Loads the white texture and starts rasterising the font on a worker; the window must already be open.
+    /// Pictures are painted at <paramref name="artScale"/> of their layout.
+    /// </summary>
+    public RaylibRenderer(float artScale = 1f)
     {
         _white = RaylibTexture.White();
-        _font = RaylibFont.LoadEmbedded();
-        _text = new TextPainter(_font, _batch);
+        _fontWork = Task.Run(RaylibFont.Rasterise);
+        Textures = new TextureCache(artScale);
     }
 
-    public int UploadedTextureCount => _uploaded.Count;
+    /// <summary>Uploads the font if the worker has it ready, so the first label drawn does not wait for it.</summary>
+    public void UploadFontIfReady()
+    {
+        if (_text == null && _fontWork.IsCompleted) Text();
+    }
+
+    private TextPainter Text()
+    {
+        if (_text != null) return _text;
+        _font = RaylibFont.Upload(_fontWork.GetAwaiter().GetResult());
+        return _text = new TextPainter(_font, _batch);
+    }
+
+    public TextureCache Textures { get; }
 
     /// <summary>Draws the list between the host's BeginDrawing and EndDrawing, every item moved by <paramref name="offset"/>
     /// window pixels (the screen shake of a vibration, see <see cref="ShakeFrame"/>; clip rectangles move with what they clip).</summary>
@@ -41,7 +58,6 @@ public sealed class RaylibRenderer : IDisposable
             if (shake.IsIdentity) DrawOne(items[i]);
             else DrawOne(Shaken(items[i], shake));
         }
-        _batch.Flush();
         if (_clips.Count > 0)
         {
             _clips.Clear();
@@ -56,7 +72,7 @@ public sealed class RaylibRenderer : IDisposable
         {
             case DrawKind.Quad: DrawQuad(item); break;
             case DrawKind.Triangle: DrawTriangle(item); break;
-            case DrawKind.Text: _text.Draw(item); break;
+            case DrawKind.Text: Text().Draw(item); break;
             case DrawKind.ClipBegin: PushClip(item.Source); break;
             case DrawKind.ClipEnd: PopClip(); break;
         }
@@ -79,26 +95,41 @@ public sealed class RaylibRenderer : IDisposable
         return moved;
     }
 
-    /// <summary>Ends the open draw run so the framebuffer holds everything drawn so far (before a read-back).</summary>
-    public void Flush()
-    {
-        _batch.Flush();
-        Rlgl.DrawRenderBatchActive();
-    }
+    /// <summary>Hands what is drawn so far to the GPU, so the framebuffer holds it (before a read-back).</summary>
+    public void Flush() => _batch.Flush();
 
     private void DrawQuad(in DrawItem item)
     {
         if (item.Color.A <= 0f) return;
         if (item.Texture == null)
         {
-            _batch.Add(_white.Id, Vector2.Zero, Vector2.One, item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
+            _batch.Add(_white.Handle, new RectF(0f, 0f, 1f, 1f), item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
             return;
         }
-        RaylibTexture tex = Resolve(item.Texture);
+        if (Textures.Get(item.Texture) is not RaylibTexture tex) return;
+        int level = SmallerLevel(tex, item);
+        if (level > 0) tex = Textures.Smaller(tex, level);
+        // Regions are in the layout's units; the pixels may be painted at any scale of it.
         RectF s = item.Source;
-        var uv0 = new Vector2(s.X / tex.Width, s.Y / tex.Height);
-        var uv1 = new Vector2(s.XMax / tex.Width, s.YMax / tex.Height);
-        _batch.Add(tex.Id, uv0, uv1, item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
+        float kx = tex.Width / (float)item.Texture.Width, ky = tex.Height / (float)item.Texture.Height;
+        _batch.Add(tex.Handle, new RectF(s.X * kx, s.Y * ky, s.Width * kx, s.Height * ky), item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
+    }
+
+    /// <summary>Which smaller copy draws the quad without shrinking its pixels to under half: 0 for the texture itself.</summary>
+    private static int SmallerLevel(RaylibTexture tex, in DrawItem item)
+    {
+        float across = item.Source.Width * tex.Width / item.Texture!.Width, down = item.Source.Height * tex.Height / item.Texture.Height;
+        if (across <= 0f || down <= 0f) return 0;
+        // Squared shares of the pixels the quad spans, the larger way; each copy doubles the share.
+        float share = MathF.Max(Vector2.DistanceSquared(item.TopLeft, item.TopRight) / (across * across),
+            Vector2.DistanceSquared(item.TopLeft, item.BottomLeft) / (down * down));
+        int level = 0;
+        while (share < 0.25f && level < RaylibTexture.SmallerCopies && tex.Width >> (level + 1) >= 2 && tex.Height >> (level + 1) >= 2)
+        {
+            share *= 4f;
+            level++;
+        }
+        return level;
     }
 
     private void DrawTriangle(in DrawItem item)
@@ -110,23 +141,13 @@ public sealed class RaylibRenderer : IDisposable
             _batch.AddTriangle(_white.Id, item.TopLeft, item.TopRight, item.BottomRight, centre, centre, centre, item.Color);
             return;
         }
-        RaylibTexture tex = Resolve(item.Texture);
-        var toUv = new Vector2(1f / tex.Width, 1f / tex.Height);
+        if (Textures.Get(item.Texture) is not RaylibTexture tex) return;
+        var toUv = new Vector2(1f / item.Texture.Width, 1f / item.Texture.Height);
         _batch.AddTriangle(tex.Id, item.TopLeft, item.TopRight, item.BottomRight, item.UvA * toUv, item.UvB * toUv, item.UvC * toUv, item.Color);
-    }
-
-    private RaylibTexture Resolve(Texture texture)
-    {
-        if (texture.HostHandle is RaylibTexture done) return done;
-        RaylibTexture uploaded = RaylibTexture.Upload(texture);
-        texture.HostHandle = uploaded;
-        _uploaded.Add(uploaded);
-        return uploaded;
     }
 
     private void PushClip(RectF rect)
     {
-        _batch.Flush();
         var r = new Rectangle(rect.X, rect.Y, rect.Width, rect.Height);
         if (_clips.Count > 0) r = Intersect(_clips[^1], r);
         _clips.Add(r);
@@ -136,7 +157,6 @@ public sealed class RaylibRenderer : IDisposable
     private void PopClip()
     {
         if (_clips.Count == 0) return;
-        _batch.Flush();
         _clips.RemoveAt(_clips.Count - 1);
         if (_clips.Count == 0) Raylib.EndScissorMode();
         else Scissor(_clips[^1]);
@@ -167,9 +187,9 @@ public sealed class RaylibRenderer : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
-        for (int i = _uploaded.Count - 1; i >= 0; i--) _uploaded[i].Dispose();
-        _uploaded.Clear();
-        _font.Dispose();
+        Textures.Dispose();
+        if (_font != null) _font.Dispose();
+        else if (_fontWork.IsCompletedSuccessfully) foreach (FontAtlas.Rasterised r in _fontWork.Result) r.Free();
         _white.Dispose();
     }
 }

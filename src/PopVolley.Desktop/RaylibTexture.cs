@@ -2,36 +2,57 @@ using Raylib_cs;
 
 namespace PopVolley.Desktop;
 
-/// <summary>Owns one GPU texture made from an engine <see cref="Texture"/>, premultiplied and mipmapped.</summary>
+/// <summary>
+/// Owns one GPU texture made from an engine <see cref="Texture"/>'s pixels, premultiplied and filtered bilinearly:
+/// pictures are made at the density their window needs, so none is shrunk far enough to need mipmaps. A picture
+/// that is drawn much smaller anyway (a spark fading out) is drawn from a smaller copy painted for that size, one
+/// of its <see cref="Smaller"/> copies, so no texture needs mipmaps (nor the driver the filtering they take).
+/// </summary>
 public sealed class RaylibTexture : IDisposable
 {
+    /// <summary>How many copies, each half the one before, a picture may have for being drawn small.</summary>
+    public const int SmallerCopies = 3;
+
+    private readonly Texture2D _handle;
     private bool _disposed;
 
-    private RaylibTexture(Texture2D handle, Texture? source)
+    private RaylibTexture(Texture2D handle, Texture? source, float scale)
     {
-        Handle = handle;
+        _handle = handle;
         Source = source;
+        Scale = scale;
     }
 
-    public Texture2D Handle { get; }
-    /// <summary>The engine texture this was made from, whose <see cref="Texture.HostHandle"/> points back here.</summary>
+    public Texture2D Handle => _handle;
+    public bool IsDisposed => _disposed;
+    /// <summary>The engine texture this was made from, whose <see cref="Texture.HostHandle"/> points here while it is in use.</summary>
     public Texture? Source { get; }
     public uint Id => Handle.Id;
     public int Width => Handle.Width;
     public int Height => Handle.Height;
+    /// <summary>The scale of the source's layout these pixels were painted at (1 for fixed pixels).</summary>
+    public float Scale { get; }
+    /// <summary>The renderer's frame number when this was last drawn.</summary>
+    public int LastDrawn { get; set; }
+    /// <summary>Made when first needed rather than queued ahead, so it may be let go when it has not been drawn for a while.</summary>
+    public bool OnDemand { get; init; }
+    /// <summary>Copies at a half, a quarter and an eighth of this one's scale, each made when first wanted; owned by this one.</summary>
+    public RaylibTexture?[] Smaller { get; } = new RaylibTexture?[SmallerCopies];
+    /// <summary>Which of <see cref="Smaller"/> have been asked of a worker.</summary>
+    public bool[] SmallerAsked { get; } = new bool[SmallerCopies];
 
-    /// <summary>Uploads <paramref name="texture"/> once; straight alpha becomes premultiplied so filtered edges don't darken.</summary>
-    public static RaylibTexture Upload(Texture texture)
+    /// <summary>Uploads <paramref name="pixels"/> (premultiplying straight ones in place) for <paramref name="source"/>.</summary>
+    public static RaylibTexture Upload(Texture source, TexturePixels pixels, float scale, bool onDemand = false)
     {
-        byte[] pixels = Premultiply(texture.Pixels);
-        return new RaylibTexture(Load(pixels, texture.Width, texture.Height), texture);
+        pixels.MakePremultiplied();
+        return new RaylibTexture(Load(pixels.Rgba, pixels.Width, pixels.Height), source, scale) { OnDemand = onDemand };
     }
 
     /// <summary>A 1x1 white texture for solid quads, so they share the textured path.</summary>
-    public static RaylibTexture White() => new(Load([255, 255, 255, 255], 1, 1), null);
+    public static RaylibTexture White() => new(Load([255, 255, 255, 255], 1, 1), null, 1f);
 
-    /// <summary>Takes ownership of an already premultiplied RGBA image (a font atlas).</summary>
-    internal static RaylibTexture FromImage(Image image) => new(Finish(Raylib.LoadTextureFromImage(image)), null);
+    /// <summary>Uploads an already premultiplied image (a font atlas); the image stays the caller's.</summary>
+    internal static RaylibTexture FromImage(Image image) => new(Finish(Raylib.LoadTextureFromImage(image)), null, 1f);
 
     private static unsafe Texture2D Load(byte[] rgba, int width, int height)
     {
@@ -45,33 +66,16 @@ public sealed class RaylibTexture : IDisposable
     private static Texture2D Finish(Texture2D tex)
     {
         if (tex.Id == 0) throw new InvalidOperationException($"The GPU refused a {tex.Width}x{tex.Height} texture.");
-        if (tex.Width > 1 || tex.Height > 1)
-        {
-            Raylib.GenTextureMipmaps(ref tex);
-            Raylib.SetTextureFilter(tex, TextureFilter.Trilinear);
-        }
+        Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(tex, TextureWrap.Clamp);
         return tex;
-    }
-
-    private static byte[] Premultiply(byte[] straight)
-    {
-        var result = new byte[straight.Length];
-        for (int i = 0; i < straight.Length; i += 4)
-        {
-            int a = straight[i + 3];
-            result[i] = (byte)((straight[i] * a + 127) / 255);
-            result[i + 1] = (byte)((straight[i + 1] * a + 127) / 255);
-            result[i + 2] = (byte)((straight[i + 2] * a + 127) / 255);
-            result[i + 3] = (byte)a;
-        }
-        return result;
     }
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
+        for (int i = 0; i < Smaller.Length; i++) Smaller[i]?.Dispose();
         Raylib.UnloadTexture(Handle);
         if (Source != null && ReferenceEquals(Source.HostHandle, this)) Source.HostHandle = null;
     }

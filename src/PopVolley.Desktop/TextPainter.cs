@@ -3,7 +3,8 @@ namespace PopVolley.Desktop;
 /// <summary>
 /// Lays a text item out in its box (word wrap at the box width, explicit line breaks, nine alignments) and
 /// draws it glyph by glyph along the box's own axes, so rotated and mirrored boxes carry their text with them.
-/// An outline is the same text stamped around the fill in the outline colour.
+/// An outline is the same text stamped around the fill in the outline colour. Glyphs come from the font's atlas
+/// just larger than the text, at their place in the layout of the largest.
 /// </summary>
 public sealed class TextPainter(RaylibFont font, QuadBatch batch)
 {
@@ -22,17 +23,19 @@ public sealed class TextPainter(RaylibFont font, QuadBatch batch)
         BreakLines(item.Text, width / scale);
         float lineHeight = font.BaseSize * scale;
         float top = VerticalStart(item.Align, height, _lines.Count * lineHeight);
+        FontAtlas atlas = font.AtlasFor(item.FontSize);
         if (item.OutlineWidth > 0f && item.OutlineColor.A > 0f)
         {
             Color outline = item.OutlineColor.WithAlpha(item.OutlineColor.A * item.Color.A);
             foreach (Vector2 o in s_stampOffsets)
-                DrawLines(item, ux, uy, scale, top, lineHeight, width, o * item.OutlineWidth, outline);
+                DrawLines(item, atlas, ux, uy, scale, top, lineHeight, width, o * item.OutlineWidth, outline);
         }
-        DrawLines(item, ux, uy, scale, top, lineHeight, width, Vector2.Zero, item.Color);
+        DrawLines(item, atlas, ux, uy, scale, top, lineHeight, width, Vector2.Zero, item.Color);
     }
 
-    private void DrawLines(in DrawItem item, Vector2 ux, Vector2 uy, float scale, float top, float lineHeight, float boxWidth, Vector2 offset, Color color)
+    private void DrawLines(in DrawItem item, FontAtlas atlas, Vector2 ux, Vector2 uy, float scale, float top, float lineHeight, float boxWidth, Vector2 offset, Color color)
     {
+        float glyphScale = item.FontSize / atlas.BaseSize;
         string text = item.Text!;
         for (int l = 0; l < _lines.Count; l++)
         {
@@ -43,23 +46,21 @@ public sealed class TextPainter(RaylibFont font, QuadBatch batch)
             {
                 int cp = CodepointAt(text, ref i);
                 int g = font.IndexOf(cp);
-                if (cp != ' ') DrawGlyph(item.TopLeft, ux, uy, g, x, y, scale, color);
+                if (cp != ' ') DrawGlyph(atlas, item.TopLeft, ux, uy, g, x, y, glyphScale, color);
                 x += font.Advance(g) * scale;
             }
         }
     }
 
-    private void DrawGlyph(Vector2 origin, Vector2 ux, Vector2 uy, int index, float x, float y, float scale, Color color)
+    /// <summary>One glyph from <paramref name="atlas"/>, placed by that atlas's own offsets at the pen (x, y) of the layout.</summary>
+    private void DrawGlyph(FontAtlas atlas, Vector2 origin, Vector2 ux, Vector2 uy, int index, float x, float y, float scale, Color color)
     {
-        Raylib_cs.GlyphInfo glyph = font.Glyph(index);
-        Raylib_cs.Rectangle rect = font.AtlasRect(index);
-        float pad = font.Padding;
+        Raylib_cs.GlyphInfo glyph = atlas.Glyph(index);
+        Raylib_cs.Rectangle rect = atlas.Rect(index);
+        float pad = atlas.Padding;
         float x0 = x + (glyph.OffsetX - pad) * scale, y0 = y + (glyph.OffsetY - pad) * scale;
         float x1 = x0 + (rect.Width + 2f * pad) * scale, y1 = y0 + (rect.Height + 2f * pad) * scale;
-        var atlas = font.Atlas;
-        var uv0 = new Vector2((rect.X - pad) / atlas.Width, (rect.Y - pad) / atlas.Height);
-        var uv1 = new Vector2((rect.X + rect.Width + pad) / atlas.Width, (rect.Y + rect.Height + pad) / atlas.Height);
-        batch.Add(atlas.Id, uv0, uv1,
+        batch.Add(atlas.Texture.Handle, new RectF(rect.X - pad, rect.Y - pad, rect.Width + 2f * pad, rect.Height + 2f * pad),
             origin + ux * x0 + uy * y0, origin + ux * x1 + uy * y0,
             origin + ux * x1 + uy * y1, origin + ux * x0 + uy * y1, color);
     }

@@ -43,6 +43,9 @@ public class Node
     public IReadOnlyList<Node> Children => _children;
     public int ChildCount => _children.Count;
     public Node GetChild(int index) => _children[index];
+
+    /// <summary>Makes room for this many children, for a parent that will hold a crowd at once (a field's bullets), so it never grows mid-game.</summary>
+    public void ReserveChildren(int count) => _children.EnsureCapacity(count);
     public IReadOnlyList<Component> Components => _components;
 
     // ---------------------------------------------------------------- activation

@@ -284,17 +284,28 @@ public sealed class Animator : Component
 
     // ---------------------------------------------------------------- bindings
 
+    /// <summary>A row of bindings per state, one per track of its clip, reused by every later bind.</summary>
+    private void ReserveBindings()
+    {
+        IReadOnlyList<AnimatorState> states = _controller!.States;
+        if (_bindings.Length != states.Count) _bindings = new TrackBinding[]?[states.Count];
+        for (int s = 0; s < states.Count; s++)
+        {
+            int count = states[s].Clip?.Tracks.Count ?? 0;
+            if (_bindings[s] is not { } row || row.Length != count) _bindings[s] = count == 0 ? [] : new TrackBinding[count];
+        }
+    }
+
     private void Bind()
     {
         AnimatorController c = _controller!;
         IReadOnlyList<AnimatorState> states = c.States;
-        if (_bindings.Length != states.Count) _bindings = new TrackBinding[]?[states.Count];
+        ReserveBindings();
         for (int s = 0; s < states.Count; s++)
         {
             AnimationClip? clip = states[s].Clip;
             int count = clip?.Tracks.Count ?? 0;
-            TrackBinding[]? row = _bindings[s];
-            if (row == null || row.Length != count) _bindings[s] = row = count == 0 ? [] : new TrackBinding[count];
+            TrackBinding[] row = _bindings[s]!;
             for (int i = 0; i < count; i++)
             {
                 ref TrackBinding b = ref row[i];
@@ -443,6 +454,10 @@ public sealed class Animator : Component
         if (_listed) return;
         Scene.Animators.Add(this);
         _listed = true;
+        // Made as the animator first wakes (a pooled copy, at scene load), so its first play in a game allocates nothing.
+        if (_controller == null) return;
+        if (_controllerVersion != _controller.Version) SyncController();
+        ReserveBindings();
     }
 
     protected internal override void OnDisable()

@@ -16,15 +16,20 @@ public sealed class AudioManager
     // backend's own "ended" report retires it sooner when it has one.
     private const float RetireMargin = 0.1f;
 
+    /// <summary>Voices made up front: a volley of hits on a crowded field keeps dozens going, and a new peak
+    /// mid-game would otherwise grow the lists then.</summary>
+    private const int VoicesAhead = 128;
+
     private readonly float[] _categoryVolumes = [1f, 1f, 1f];
-    private readonly List<Voice> _active = new(32);
-    private readonly Stack<Voice> _free = new(32);
-    private readonly Dictionary<int, Voice> _byId = new(32);
+    private readonly List<Voice> _active = new(VoicesAhead);
+    private readonly Stack<Voice> _free = new(VoicesAhead);
+    private readonly Dictionary<int, Voice> _byId = new(VoicesAhead);
     private int _nextId = 1;
 
     public AudioManager(IAudioBackend backend)
     {
         Backend = backend ?? throw new ArgumentNullException(nameof(backend));
+        for (int i = 0; i < VoicesAhead; i++) _free.Push(new Voice());
     }
 
     public IAudioBackend Backend { get; }

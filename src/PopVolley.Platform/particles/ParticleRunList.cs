@@ -7,7 +7,8 @@ namespace PopVolley.Platform;
 /// </summary>
 internal sealed class ParticleRunList
 {
-    private readonly List<ParticleSystem> _list = [];
+    // Room for a crowded field's sparks and bursts at once from the start, so a new peak grows nothing mid-game.
+    private readonly List<ParticleSystem> _list = new(128);
     private int _cursor = -1;
 
     internal int Count => _list.Count;

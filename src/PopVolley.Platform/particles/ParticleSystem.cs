@@ -150,6 +150,9 @@ public sealed class ParticleSystem : Component, IWorldDrawable
 
     // ---------------------------------------------------------------- frame
 
+    // A pooled effect's room for its particles is made as its copy wakes, not the first time it plays in a game.
+    protected internal override void Awake() => EnsureCapacity();
+
     protected internal override void OnEnable()
     {
         // Stays listed while disabled so that effects returned to a pool during the frame loop's pass

@@ -58,6 +58,60 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         }
     }
 
+    // Every picture of the game scene is on the GPU before the splash ends, so no frame of play waits for one.
+    [DisplayFact]
+    public void A_scripted_run_waits_for_no_picture_once_the_game_scene_is_up_and_reports_its_frames()
+    {
+        string report = Path.Combine(_dir, "report.txt");
+        DesktopProcess.Result run = DesktopProcess.Run(Timeout, "--autoplay", "good", "--fixed-step", "--seed", "5", "--window", "540x960",
+            "--frames", "400", "--frame-report", report, "--data-dir", Path.Combine(_dir, "data"));
+        output.WriteLine(run.Output);
+        output.WriteLine(run.Errors);
+
+        Assert.Equal(0, run.ExitCode);
+        Dictionary<string, double> figures = ReadReport(report);
+        Assert.Equal(400, figures["frames"]);
+        Assert.InRange(figures["arrival_frame"], 100, 140);
+        Assert.Equal(0, figures["uploads_waited_for_after_arrival"]);
+        Assert.Equal(0, figures["draws_skipped_after_arrival"]);
+        Assert.True(figures["median_ms"] > 0 && figures["resident_mib"] > 0);
+    }
+
+    // The pictures are painted again for the larger window on workers; the old ones are drawn until the new are up.
+    [XInputFact]
+    public void A_window_made_larger_has_its_pictures_painted_again_while_every_frame_still_draws_them()
+    {
+        string report = Path.Combine(_dir, "report.txt"), shot = Path.Combine(_dir, "shot.png");
+        using (var game = new XSession(540, 960, "--autoplay", "good", "--seed", "5", "--frames", "600", "--screenshot", shot,
+            "--frame-report", report, "--data-dir", Path.Combine(_dir, "data")))
+        {
+            Assert.True(XSession.WaitUntil(() => game.Output.Contains("Autoplay: game 1 starts"), Timeout), game.Output);
+            game.Resize(810, 1440);
+            Assert.Equal(0, game.WaitForExit(Timeout));
+            output.WriteLine(game.Output);
+        }
+
+        Dictionary<string, double> figures = ReadReport(report);
+        Assert.True(figures["textures_repainted"] > 20, $"{figures["textures_repainted"]} pictures were painted again for the larger window");
+        Assert.Equal(0, figures["draws_skipped_after_arrival"]);
+        Assert.Equal(0, figures["uploads_waited_for_after_arrival"]);
+        using SKBitmap bitmap = SKBitmap.Decode(shot) ?? throw new Xunit.Sdk.XunitException($"{shot} is missing.");
+        Assert.Equal((810, 1440), (bitmap.Width, bitmap.Height));
+        AssertNotBlank(bitmap);
+    }
+
+    private static Dictionary<string, double> ReadReport(string path)
+    {
+        var figures = new Dictionary<string, double>();
+        foreach (string line in File.ReadAllLines(path))
+        {
+            string[] parts = line.Split(' ');
+            if (parts.Length == 2 && double.TryParse(parts[1], System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double v))
+                figures[parts[0]] = v;
+        }
+        return figures;
+    }
+
     private SKBitmap RunAndShoot(params string[] args)
     {
         string shot = Path.Combine(_dir, "shot.png");

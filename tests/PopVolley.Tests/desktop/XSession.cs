@@ -138,6 +138,9 @@ public sealed class XSession : IDisposable
         Thread.Sleep(300);
     }
 
+    /// <summary>Resizes the window as a person dragging its corner would, to <paramref name="width"/> x <paramref name="height"/>.</summary>
+    public void Resize(int width, int height) => XDoTool("windowsize", "--sync", _window, width.ToString(), height.ToString());
+
     private void MoveTo(Vector2 point) =>
         XDoTool("mousemove", "--window", _window, ((int)MathF.Round(point.X)).ToString(), ((int)MathF.Round(Height - point.Y)).ToString());
 

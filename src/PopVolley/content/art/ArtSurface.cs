@@ -4,16 +4,27 @@ using SkiaSharp;
 namespace PopVolley.Content.Art;
 
 /// <summary>
-/// Draws one picture in logical (reference) pixels into a denser RGBA texture and wraps it as a sprite.
-/// The canvas is pre-scaled, so drawing code never thinks about density.
+/// Makes one picture drawn in logical (reference) pixels into a sprite. <c>density</c> is the texture pixels per
+/// logical pixel a 1080x1920 window needs (the layout of the texture); the picture is painted only when asked for,
+/// at whatever scale of that layout the window in use needs, and as often as that changes. The canvas is
+/// pre-scaled, so drawing code never thinks about density.
 /// </summary>
 internal static class ArtSurface
 {
     public static Sprite Draw(string name, float width, float height, float density, Action<SKCanvas> draw,
         Vector4 border = default, Vector2? pivot = null)
     {
-        int pw = Math.Max(1, (int)MathF.Round(width * density));
-        int ph = Math.Max(1, (int)MathF.Round(height * density));
+        int lw = Math.Max(1, (int)MathF.Round(width * density));
+        int lh = Math.Max(1, (int)MathF.Round(height * density));
+        var texture = new Texture(name, lw, lh, scale => Paint(name, width, height, lw, lh, scale, draw));
+        return new Sprite(name, texture, new RectF(0, 0, lw, lh), width, height, pivot) { Border = border };
+    }
+
+    /// <summary>Skia draws premultiplied, and the pixels are handed on as they come.</summary>
+    private static TexturePixels Paint(string name, float width, float height, int layoutWidth, int layoutHeight, float scale, Action<SKCanvas> draw)
+    {
+        int pw = Math.Max(1, (int)MathF.Round(layoutWidth * scale));
+        int ph = Math.Max(1, (int)MathF.Round(layoutHeight * scale));
         var pixels = new byte[pw * ph * 4];
         var info = new SKImageInfo(pw, ph, SKColorType.Rgba8888, SKAlphaType.Premul);
         GCHandle pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
@@ -30,22 +41,6 @@ internal static class ArtSurface
         {
             pin.Free();
         }
-        Unpremultiply(pixels);
-        var texture = new Texture(name, pw, ph, pixels);
-        return new Sprite(name, texture, new RectF(0, 0, pw, ph), width, height, pivot) { Border = border };
-    }
-
-    /// <summary>Skia draws premultiplied; textures hold straight alpha.</summary>
-    private static void Unpremultiply(byte[] px)
-    {
-        for (int i = 0; i < px.Length; i += 4)
-        {
-            int a = px[i + 3];
-            if (a == 255 || a == 0) continue;
-            int half = a / 2;
-            px[i] = (byte)Math.Min(255, (px[i] * 255 + half) / a);
-            px[i + 1] = (byte)Math.Min(255, (px[i + 1] * 255 + half) / a);
-            px[i + 2] = (byte)Math.Min(255, (px[i + 2] * 255 + half) / a);
-        }
+        return new TexturePixels(pw, ph, pixels, premultiplied: true);
     }
 }

@@ -349,7 +349,8 @@ internal static class BallArt
         }
     }
 
-    public static Sprite Hyper() => ArtSurface.Draw("HyperBall", Size, Size, DensityFor(2), DrawHyper);
+    /// <summary>Hyper balls come at the smallest grade only.</summary>
+    public static Sprite Hyper() => ArtSurface.Draw("HyperBall", Size, Size, DensityFor(0), DrawHyper);
 
     private static void DrawHyper(SKCanvas c)
     {

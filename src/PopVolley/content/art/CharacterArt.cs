@@ -13,7 +13,7 @@ internal static class CharacterArt
     public const float Width = 100f;
     public const float BodyHeight = 84f;
     public const float LegsHeight = 36f;
-    private const float Density = 3f;
+    private const float Density = 1.5f;
 
     /// <summary>Top of the barrel in the body picture (logical pixels from its top-left): where bullets leave.</summary>
     public static readonly Vector2 MuzzlePoint = new(72f, 10f);
@@ -180,14 +180,14 @@ internal static class CharacterArt
         c.DrawRoundRect(foot, outline);
     }
 
-    public static Sprite GroundShadow() => ArtSurface.Draw("GroundShadow", 120, 30, 2f, c =>
+    public static Sprite GroundShadow() => ArtSurface.Draw("GroundShadow", 120, 30, Density, c =>
     {
         using var p = Ink.Shaded(Ink.Radial(60, 15, 60, [Ink.Alpha(SKColors.Black, 0.45f), Ink.Alpha(SKColors.Black, 0.25f), SKColors.Transparent], [0f, 0.5f, 1f]));
         c.Scale(1f, 0.25f, 60, 15);
         c.DrawCircle(60, 15, 60, p);
     });
 
-    public static Sprite Bullet() => ArtSurface.Draw("Bullet", 18, 36, 3f, c =>
+    public static Sprite Bullet() => ArtSurface.Draw("Bullet", 18, 36, Density, c =>
     {
         using (var glow = Ink.Shaded(Ink.Radial(9, 18, 18, [Ink.Alpha(Ink.Hex("#FFE36E"), 0.7f), Ink.Alpha(Ink.Hex("#FF8A1F"), 0f)])))
         {

@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace PopVolley.Content;
 
 /// <summary>
-/// Every picture of the game, drawn at start-up. Sizes are logical (reference) pixels; textures are denser.
+/// Every picture of the game, made at start-up. Sizes are logical (reference) pixels; textures are denser.
 /// Character pictures: body 100x84 (pivot bottom centre, at the hip), legs 100x36 (pivot top centre, at the hip).
 /// </summary>
 public sealed class GameArt
@@ -121,23 +121,38 @@ public sealed class GameArt
 
     private GameArt() { }
 
-    /// <summary>Draws everything, spreading the independent pictures over the cores.</summary>
-    public static GameArt Generate() => Generate(parallel: true);
+    /// <summary>Paints every picture at its layout size (the one background in use being the first).</summary>
+    public static GameArt Generate() => Generate(1f, 0, parallel: true);
 
-    internal static GameArt Generate(bool parallel)
+    /// <summary>
+    /// Makes every picture and paints them at <paramref name="scale"/> of their layout, spread over the cores,
+    /// except the backgrounds other than <paramref name="background"/>: those are painted when first asked for.
+    /// </summary>
+    public static GameArt Generate(float scale, int background, bool parallel = true)
     {
         var art = new GameArt();
-        List<Action> jobs = art.Jobs();
-        if (parallel) Parallel.ForEach(jobs, job => job());
-        else foreach (Action job in jobs) job();
+        foreach (Action job in art.Jobs()) job();
+        List<Texture> now = art.PaintedAtStart(background);
+        if (parallel) Parallel.ForEach(now, t => t.Paint(scale));
+        else foreach (Texture t in now) t.Paint(scale);
         return art;
     }
 
-    /// <summary>One job per picture; each writes its own slot, so they may run in any order.</summary>
+    /// <summary>Every texture but the backgrounds not in use, biggest first, so a parallel run doesn't end waiting on one of them.</summary>
+    private List<Texture> PaintedAtStart(int background)
+    {
+        if (background < 0 || background >= Backgrounds.Length) background = 0;
+        var textures = new List<Texture>();
+        foreach ((string catalogue, int index, Sprite sprite) in EnumerateAll())
+            if (catalogue != nameof(Backgrounds) || index == background) textures.Add(sprite.Texture);
+        textures.Sort((a, b) => (b.Width * b.Height).CompareTo(a.Width * a.Height));
+        return textures;
+    }
+
+    /// <summary>One job per picture; each writes its own slot. A job only makes the sprite; painting comes after.</summary>
     private List<Action> Jobs()
     {
         var jobs = new List<Action>();
-        // The biggest pictures first, so the parallel run doesn't end waiting on one of them.
         for (int i = 0; i < Backgrounds.Length; i++)
         {
             int b = i;

@@ -6,10 +6,11 @@ namespace PopVolley.Content.Art;
 internal static class ItemArt
 {
     public const float Size = 64f;
+    private const float Density = 1.5f;
     private static readonly string[] s_names = ["Power", "Speed"];
     private static readonly SKColor[] s_colours = [Ink.Hex("#FF4D5E"), Ink.Hex("#2FA8FF")];
 
-    public static Sprite Item(int type) => ArtSurface.Draw($"Item{s_names[type]}", Size, Size, 3f, c =>
+    public static Sprite Item(int type) => ArtSurface.Draw($"Item{s_names[type]}", Size, Size, Density, c =>
     {
         SKColor col = s_colours[type];
         var shape = new SKRoundRect(new SKRect(8, 8, 56, 56), 14, 14);
@@ -60,7 +61,7 @@ internal static class ItemArt
     }
 
     /// <summary>A soft glow a little larger than the item, drawn behind it (and pulsed by the item).</summary>
-    public static Sprite Outline(int type) => ArtSurface.Draw($"Item{s_names[type]}Outline", Size, Size, 2f, c =>
+    public static Sprite Outline(int type) => ArtSurface.Draw($"Item{s_names[type]}Outline", Size, Size, Density, c =>
     {
         SKColor col = Ink.Lighten(s_colours[type], 0.3f);
         using (var glow = Ink.Shaded(Ink.Radial(32, 32, 32, [Ink.Alpha(SKColors.White, 0.9f), Ink.Alpha(col, 0.7f), Ink.Alpha(col, 0f)], [0.55f, 0.75f, 1f])))
@@ -71,7 +72,7 @@ internal static class ItemArt
 
     private static readonly string[] s_pickupWords = ["+1 POWER", "SPEED UP"];
 
-    public static Sprite Pickup(int type) => ArtSurface.Draw($"Pickup{s_names[type]}", 220, 64, 2.5f, c =>
+    public static Sprite Pickup(int type) => ArtSurface.Draw($"Pickup{s_names[type]}", 220, 64, Density, c =>
     {
         SKColor col = s_colours[type];
         using SKShader fill = Ink.Vertical(14, 50, Ink.Lighten(col, 0.55f), col);

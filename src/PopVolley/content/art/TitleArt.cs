@@ -11,7 +11,7 @@ internal static class TitleArt
     private static readonly SKColor SubtitleInk = Ink.Hex("#6B5470");
     private static readonly string[] s_letterColours = ["#FF4D5E", "#FF8A1F", "#FFD23F", "#7BD84A", "#25C6C6", "#3F7BFF", "#A55CFF", "#FF8AC8", "#FF4D5E"];
 
-    public static Sprite Title() => ArtSurface.Draw("Title", 640, 220, 2f, c => DrawCandyWord(c, 320, 112, 118, true));
+    public static Sprite Title() => ArtSurface.Draw("Title", 640, 220, 1.5f, c => DrawCandyWord(c, 320, 112, 118, true));
 
     /// <summary>Each letter its own candy colour, slightly tilted and bobbing, with a thick dark outline.</summary>
     private static void DrawCandyWord(SKCanvas c, float cx, float cy, float size, bool bob)
@@ -69,7 +69,7 @@ internal static class TitleArt
     /// <summary>The height of the splash subtitle's middle in the logo, in logical pixels from the top; it lies over the bare backdrop.</summary>
     public const float SubtitleY = 368f;
 
-    public static Sprite SplashLogo() => ArtSurface.Draw("SplashLogo", 480, 400, 2f, c =>
+    public static Sprite SplashLogo() => ArtSurface.Draw("SplashLogo", 480, 400, 1.6f, c =>
     {
         // The mark: a bouncing ball over a little floor line with motion arcs.
         var tile = new SKRect(150, 20, 330, 200);

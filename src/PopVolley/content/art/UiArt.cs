@@ -5,7 +5,7 @@ namespace PopVolley.Content.Art;
 /// <summary>Buttons, icons, panels and widgets of the menus and the HUD.</summary>
 internal static class UiArt
 {
-    private const float Density = 2.5f;
+    private const float Density = 1.75f;
     private static readonly SKColor Navy = Ink.Hex("#1E2A4A");
 
     /// <summary>A round candy button: a darker lip under a glossy face, with a white symbol.</summary>
@@ -80,7 +80,7 @@ internal static class UiArt
         IconGlyphs.Draw(c, glyph, 36 + (glyph == IconGlyph.ArrowLeft ? 2.5f : -2.5f), 34.5f, 46, Ink.Hex("#FFD23F"));
     });
 
-    public static Sprite Coin() => ArtSurface.Draw("Coin", 64, 64, 3f, c =>
+    public static Sprite Coin() => ArtSurface.Draw("Coin", 64, 64, 2.1f, c =>
     {
         using (var edge = Ink.Fill(Ink.Hex("#C98A00"))) c.DrawCircle(32, 34, 29, edge);
         using (var face = Ink.Shaded(Ink.Radial(24, 22, 40, [Ink.Hex("#FFF3A0"), Ink.Hex("#FFD23F"), Ink.Hex("#F0A800")], [0f, 0.5f, 1f])))
@@ -92,7 +92,7 @@ internal static class UiArt
         c.DrawOval(new SKRect(14, 12, 26, 19), shine);
     });
 
-    public static Sprite PanelFrame() => ArtSurface.Draw("PanelFrame", 160, 160, 2f, c =>
+    public static Sprite PanelFrame() => ArtSurface.Draw("PanelFrame", 160, 160, 1.5f, c =>
     {
         var rect = new SKRect(12, 8, 148, 144);
         Ink.SoftShadow(c, rect, 30, 5, Ink.Alpha(Navy, 0.4f), 6);
@@ -177,7 +177,7 @@ internal static class UiArt
         }
     });
 
-    public static Sprite NewMarker() => ArtSurface.Draw("NewMarker", 44, 44, 3f, c =>
+    public static Sprite NewMarker() => ArtSurface.Draw("NewMarker", 44, 44, 2f, c =>
     {
         using (var shadow = Ink.Blurred(Ink.Alpha(Navy, 0.35f), 1.5f)) c.DrawCircle(22, 24, 18, shadow);
         using (var face = Ink.Shaded(Ink.Radial(16, 14, 26, [Ink.Hex("#FF8A8A"), Ink.Hex("#FF2D46"), Ink.Hex("#D0102A")], [0f, 0.5f, 1f])))
@@ -230,7 +230,7 @@ internal static class UiArt
         ArtFont.DrawCentered(c, "TAP", 72, 143, 26, SKColors.White, Navy, 6f);
     });
 
-    public static Sprite HyperDot(bool lit) => ArtSurface.Draw(lit ? "HyperDotLit" : "HyperDotUnlit", 40, 40, 3f, c =>
+    public static Sprite HyperDot(bool lit) => ArtSurface.Draw(lit ? "HyperDotLit" : "HyperDotUnlit", 40, 40, Density, c =>
     {
         if (lit)
         {

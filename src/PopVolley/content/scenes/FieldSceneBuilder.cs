@@ -74,9 +74,15 @@ public static class FieldSceneBuilder
         Node bullets = field.CreateChild("Bullets");
         // Effects hang under the floor line: their sparks bounce off the plane of this node.
         Node particles = Marker(field, "Particles", new Vector3(0f, GroundY, 0f));
+        // Each parent can hold every pooled copy of what it holds, so no game grows their child lists.
+        balls.ReserveChildren(AmountToBuffer[0]);
+        bullets.ReserveChildren(AmountToBuffer[2]);
+        items.ReserveChildren(AmountToBuffer[4]);
+        particles.ReserveChildren(AmountToBuffer[3] + AmountToBuffer[6]);
 
         Node ballImages = pixelCanvas.CreateUIChild("BallImages");
         ballImages.Rect!.Stretch(0f, 0f, 0f, 0f);
+        ballImages.ReserveChildren(AmountToBuffer[1]);
 
         Node characterRoot = field.CreateChild("Character");
         characterRoot.LocalPosition = new Vector3(0f, GroundY, 0f);

@@ -18,7 +18,10 @@ public sealed record FieldSprites(
     Sprite BurstRing)
 {
     /// <summary>A white disc the ball overlay flashes with; drawn here because it only needs to be a mask.</summary>
-    public Sprite FlashDisc { get; init; } = Disc("BallFlash", 64);
+    public Sprite FlashDisc { get; init; } = SharedFlashDisc;
+
+    /// <summary>One disc for every field, so a window can upload it before the first game.</summary>
+    internal static Sprite SharedFlashDisc { get; } = Disc("BallFlash", 64);
 
     /// <summary>The tile and the new-marker of a collection cell, the one pooled template made of UI pictures.</summary>
     public Sprite CellTile { get; init; } = PlaceholderContent.Picture("CellTile", 180);

@@ -1,0 +1,93 @@
+using Raylib_cs;
+
+namespace PopVolley.Desktop;
+
+/// <summary>
+/// The font rasterised at one size: a premultiplied white-on-clear atlas (grey and alpha, so it weighs half an RGBA
+/// one) and where each glyph lies in it and sits against the pen. Glyph tables come from raylib's allocator and go
+/// back to it.
+/// </summary>
+public sealed unsafe class FontAtlas : IDisposable
+{
+    private readonly GlyphInfo* _glyphs;
+    private readonly Rectangle* _rects;
+    private readonly int _count;
+    private bool _disposed;
+
+    private FontAtlas(int baseSize, int padding, RaylibTexture texture, GlyphInfo* glyphs, Rectangle* rects, int count)
+    {
+        BaseSize = baseSize;
+        Padding = padding;
+        Texture = texture;
+        _glyphs = glyphs;
+        _rects = rects;
+        _count = count;
+    }
+
+    public int BaseSize { get; }
+    public int Padding { get; }
+    public RaylibTexture Texture { get; }
+    public int GlyphCount => _count;
+
+    public GlyphInfo Glyph(int index) => _glyphs[index];
+
+    public Rectangle Rect(int index) => _rects[index];
+
+    /// <summary>The CPU half of making an atlas, safe on a worker thread: glyph bitmaps packed into one image.</summary>
+    public sealed class Rasterised(int baseSize, int padding, GlyphInfo* glyphs, Rectangle* rects, int count, Image image)
+    {
+        public int BaseSize { get; } = baseSize;
+        public int Padding { get; } = padding;
+        internal GlyphInfo* Glyphs { get; } = glyphs;
+        internal Rectangle* Rects { get; } = rects;
+        internal int Count { get; } = count;
+        internal Image Image { get; } = image;
+
+        /// <summary>Lets go of an atlas that was never uploaded.</summary>
+        public void Free()
+        {
+            Raylib.UnloadImage(Image);
+            Raylib.UnloadFontData(Glyphs, Count);
+            Raylib.MemFree(Rects);
+        }
+    }
+
+    public static Rasterised Rasterise(byte[] ttf, int[] codepoints, int baseSize, int padding)
+    {
+        GlyphInfo* glyphs;
+        fixed (byte* data = ttf)
+        fixed (int* cps = codepoints)
+            glyphs = Raylib.LoadFontData(data, ttf.Length, baseSize, cps, codepoints.Length, FontType.Default);
+        if (glyphs == null) throw new InvalidOperationException($"The font could not be rasterised at {baseSize} px.");
+        Rectangle* rects = null;
+        Image image = Raylib.GenImageFontAtlas(glyphs, &rects, codepoints.Length, baseSize, padding, 1);
+        // The atlas holds the bitmaps now; each glyph keeps only its metrics.
+        for (int i = 0; i < codepoints.Length; i++)
+        {
+            Raylib.UnloadImage(glyphs[i].Image);
+            glyphs[i].Image = default;
+        }
+        if (image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
+        // White glyphs: premultiplied, the grey is the coverage.
+        byte* px = (byte*)image.Data;
+        for (long i = 0, n = (long)image.Width * image.Height * 2; i < n; i += 2) px[i] = px[i + 1];
+        return new Rasterised(baseSize, padding, glyphs, rects, codepoints.Length, image);
+    }
+
+    /// <summary>Uploads a rasterised atlas; the window must be open.</summary>
+    public static FontAtlas Upload(Rasterised r)
+    {
+        RaylibTexture texture = RaylibTexture.FromImage(r.Image);
+        Raylib.UnloadImage(r.Image);
+        return new FontAtlas(r.BaseSize, r.Padding, texture, r.Glyphs, r.Rects, r.Count);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        Texture.Dispose();
+        Raylib.UnloadFontData(_glyphs, _count);
+        Raylib.MemFree(_rects);
+    }
+}

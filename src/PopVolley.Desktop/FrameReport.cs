@@ -1,0 +1,124 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace PopVolley.Desktop;
+
+/// <summary>
+/// The figures a window benchmark compares: how long each frame took from one finished frame to the next, how soon
+/// the first frame arrived after the process started, the frame a scene arrived on, the bytes allocated over the
+/// steady part of the run and the memory the process holds at the end. Recording a frame allocates nothing.
+/// Shared with the bare loop of bench/PopVolley.WindowBench, so both sides are measured alike.
+/// </summary>
+public sealed class FrameReport
+{
+    private readonly double[] _ms;
+    private int _count;
+    private long _last;
+    private int _arrival = -1;
+    private int _steadyFrom = -1;
+    private long _allocatedAtSteady, _allocatedAtEnd;
+    private int _collectionsAtSteady, _collectionsAtEnd;
+    private double _firstFrameSinceLaunch = double.NaN;
+    private readonly List<(string Name, double Value)> _notes = [];
+
+    /// <param name="frames">Frames the run will show at most; later ones are not recorded.</param>
+    public FrameReport(int frames)
+    {
+        _ms = new double[Math.Max(1, frames)];
+    }
+
+    public int Count => _count;
+
+    /// <summary>Call right after each frame is shown.</summary>
+    public void FrameShown()
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_count == 0)
+        {
+            _firstFrameSinceLaunch = MillisecondsSinceLaunch();
+            _ms[_count++] = _firstFrameSinceLaunch;
+        }
+        else if (_count < _ms.Length)
+        {
+            _ms[_count++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
+        }
+        _last = now;
+    }
+
+    /// <summary>The frame about to be shown is the one the measured scene arrived on; the figures after the splash start after it.</summary>
+    public void MarkArrival() => _arrival = _count;
+
+    /// <summary>From the frame about to be shown on, allocations count toward the steady figure.</summary>
+    public void MarkSteady()
+    {
+        _steadyFrom = _count;
+        _allocatedAtSteady = GC.GetTotalAllocatedBytes(precise: true);
+        _collectionsAtSteady = GC.CollectionCount(0);
+    }
+
+    /// <summary>A figure of the run's own to write with the others.</summary>
+    public void Note(string name, double value) => _notes.Add((name, value));
+
+    /// <summary>Call once the last frame is shown, before anything else runs: the steady part ends here.</summary>
+    public void EndRun()
+    {
+        _allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: true);
+        _collectionsAtEnd = GC.CollectionCount(0);
+    }
+
+    private static double MillisecondsSinceLaunch()
+    {
+        using Process self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalMilliseconds;
+    }
+
+    /// <summary>The report as "name value" lines, the frame figures over the frames after the arrival (or all but the first).</summary>
+    public string Write()
+    {
+        int from = _arrival >= 0 ? _arrival + 1 : 1;
+        var after = new double[Math.Max(0, _count - from)];
+        Array.Copy(_ms, from, after, 0, after.Length);
+        double total = 0;
+        int worstAt = -1;
+        for (int i = 0; i < after.Length; i++)
+        {
+            total += after[i];
+            if (worstAt < 0 || after[i] > after[worstAt]) worstAt = i;
+        }
+        Array.Sort(after);
+        var text = new StringBuilder();
+        void Line(string name, double value) => text.Append(name).Append(' ').AppendLine(value.ToString("0.###", CultureInfo.InvariantCulture));
+        Line("frames", _count);
+        Line("first_frame_ms_since_launch", _firstFrameSinceLaunch);
+        Line("arrival_frame", _arrival);
+        Line("arrival_ms", _arrival >= 0 && _arrival < _count ? _ms[_arrival] : double.NaN);
+        Line("measured_frames", after.Length);
+        Line("mean_ms", after.Length > 0 ? total / after.Length : double.NaN);
+        Line("median_ms", Percentile(after, 0.5));
+        Line("p99_ms", Percentile(after, 0.99));
+        Line("worst_ms", after.Length > 0 ? after[^1] : double.NaN);
+        Line("worst_frame", worstAt >= 0 ? from + worstAt + 1 : double.NaN);
+        int steadyFrames = _steadyFrom >= 0 ? _count - _steadyFrom : 0;
+        Line("steady_frames", steadyFrames);
+        Line("steady_allocated_bytes", steadyFrames > 0 ? _allocatedAtEnd - _allocatedAtSteady : double.NaN);
+        Line("steady_bytes_per_frame", steadyFrames > 0 ? (_allocatedAtEnd - _allocatedAtSteady) / (double)steadyFrames : double.NaN);
+        Line("steady_gen0_collections", steadyFrames > 0 ? _collectionsAtEnd - _collectionsAtSteady : double.NaN);
+        using Process self = Process.GetCurrentProcess();
+        self.Refresh();
+        Line("resident_mib", self.WorkingSet64 / (1024.0 * 1024.0));
+        Line("peak_resident_mib", self.PeakWorkingSet64 / (1024.0 * 1024.0));
+        Line("managed_heap_mib", GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0));
+        Line("managed_committed_mib", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
+        Line("threads", self.Threads.Count);
+        foreach ((string name, double value) in _notes) Line(name, value);
+        return text.ToString();
+    }
+
+    private static double Percentile(double[] sorted, double q)
+    {
+        if (sorted.Length == 0) return double.NaN;
+        int i = Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1);
+        return sorted[i];
+    }
+}
