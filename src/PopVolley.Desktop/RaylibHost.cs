@@ -48,7 +48,7 @@ public sealed class RaylibHost : IDisposable
     private bool _wasAway = true;
     private FrameReport? _report;
     private bool _sceneTexturesQueued;
-    private bool _sceneArrived, _heapCompacted;
+    private bool _sceneArrived, _memoryTrimmed;
     private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
     private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
 
@@ -234,15 +234,15 @@ public sealed class RaylibHost : IDisposable
             if (last) break;
         }
         _report?.EndRun();
-        TextureCache cache = _renderer!.Textures;
-        _report?.Note("uploads_waited_for_after_arrival", cache.UploadsOnDraw - _uploadsOnDrawAtArrival);
-        _report?.Note("draws_skipped_after_arrival", cache.DrawsSkipped - _drawsSkippedAtArrival);
-        _report?.Note("textures_repainted", cache.Repainted);
-        _report?.Note("textures_uploaded_at_end", cache.UploadedCount);
     }
 
     private void WriteReport(FrameReport report)
     {
+        TextureCache cache = _renderer!.Textures;
+        report.Note("uploads_waited_for_after_arrival", cache.UploadsOnDraw - _uploadsOnDrawAtArrival);
+        report.Note("draws_skipped_after_arrival", cache.DrawsSkipped - _drawsSkippedAtArrival);
+        report.Note("textures_repainted", cache.Repainted);
+        report.Note("textures_uploaded_at_end", cache.UploadedCount);
         string path = _options.FrameReport!;
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
@@ -271,10 +271,10 @@ public sealed class RaylibHost : IDisposable
         }
         textures.Service(UploadBudget);
         // The pixels handed to the GPU are garbage now; given back once while the splash still shows.
-        if (_sceneTexturesQueued && !_heapCompacted && !_sceneArrived && textures.IsSettled && GameContent.IsLoaded)
+        if (_sceneTexturesQueued && !_memoryTrimmed && !_sceneArrived && textures.IsSettled && GameContent.IsLoaded)
         {
             ProcessMemory.Trim();
-            _heapCompacted = true;
+            _memoryTrimmed = true;
         }
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         if (w != _framebufferWidth || h != _framebufferHeight)
