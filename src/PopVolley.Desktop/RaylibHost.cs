@@ -51,6 +51,7 @@ public sealed class RaylibHost : IDisposable
     private bool _sceneArrived, _memoryTrimmed;
     private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
     private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
+    private WindowSize _startSize;
 
     private RaylibHost(DesktopOptions options)
     {
@@ -82,7 +83,8 @@ public sealed class RaylibHost : IDisposable
     private int RunWindow()
     {
         if (!OpenWindow()) return 1;
-        float artScale = GameContent.ArtScaleFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The size asked for: a window fitted to the monitor reports its new size only once its events come in.
+        float artScale = GameContent.ArtScaleFor(_startSize.Width, _startSize.Height);
         // The pictures are painted on workers while the audio device, the font and the splash get ready.
         if (!_options.RenderTest) GameContent.BeginLoading(artScale, _options.DataDir);
         CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(GameContent).Assembly, typeof(RaylibHost).Assembly);
@@ -129,21 +131,22 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
-        if (_options.Window == null) FitToMonitor();
+        _startSize = _options.Window == null ? FitToMonitor() ?? start : start;
         return true;
     }
 
-    /// <summary>A 9:16 window most of the monitor's height tall, centred on it.</summary>
-    private static void FitToMonitor()
+    /// <summary>A 9:16 window most of the monitor's height tall, centred on it; its size, or null when the monitor tells none.</summary>
+    private static WindowSize? FitToMonitor()
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0) return;
+        if (mw <= 0 || mh <= 0) return null;
         int h = Math.Max(WindowSize.Minimum.Height, (int)(mh * DefaultHeightShare));
         int w = Math.Max(WindowSize.Minimum.Width, h * 9 / 16);
         Raylib.SetWindowSize(w, h);
         Vector2 origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+        return new WindowSize(w, h);
     }
 
     private void OpenAudio()
@@ -277,6 +280,8 @@ public sealed class RaylibHost : IDisposable
             _memoryTrimmed = true;
         }
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        // A minimised window has no size worth painting for; the pictures wait for it to come back.
+        if (w <= 0 || h <= 0 || Raylib.IsWindowMinimized()) return;
         if (w != _framebufferWidth || h != _framebufferHeight)
         {
             (_framebufferWidth, _framebufferHeight, _framebufferChangedAt) = (w, h, frame);
