@@ -55,9 +55,10 @@ public sealed class RaylibHost : IDisposable
     private bool _wasAway = true;
     private FrameReport? _report;
     private bool _sceneTexturesQueued;
-    private bool _sceneArrived, _heapCompacted;
+    private bool _sceneArrived, _memoryTrimmed;
     private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
     private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
+    private WindowSize _startSize;
 
     private RaylibHost(DesktopOptions options)
     {
@@ -96,7 +97,8 @@ public sealed class RaylibHost : IDisposable
     private int RunWindow()
     {
         if (!OpenWindow()) return 1;
-        float artScale = GameContent.ArtScaleFor(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        // The size asked for: a window fitted to the monitor reports its new size only once its events come in.
+        float artScale = GameContent.ArtScaleFor(_startSize.Width, _startSize.Height);
         // The pictures are painted on workers while the audio device, the font and the splash get ready.
         if (!_options.RenderTest) GameContent.BeginLoading(artScale, _options.DataDir);
         CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(GameContent).Assembly, typeof(RaylibHost).Assembly);
@@ -161,9 +163,10 @@ public sealed class RaylibHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(WindowSize.Minimum.Width, WindowSize.Minimum.Height);
         Raylib.SetTargetFPS(scripted ? 0 : 60);
+        _startSize = start;
         if (_options.Window is WindowSize asked) FitAskedToMonitor(asked, start);
         else if (kept != null) PlaceAsKept(kept);
-        else FitToMonitor();
+        else _startSize = FitToMonitor() ?? start;
         NoteWindow();
         return true;
     }
@@ -222,17 +225,18 @@ public sealed class RaylibHost : IDisposable
         (_window with { Fullscreen = IsFullscreen }).Save(_options.DataDir, Console.Error.WriteLine);
     }
 
-    /// <summary>A 9:16 window most of the monitor's height tall, centred on it.</summary>
-    private static void FitToMonitor()
+    /// <summary>A 9:16 window most of the monitor's height tall, centred on it; its size, or null when the monitor tells none.</summary>
+    private static WindowSize? FitToMonitor()
     {
         int monitor = Raylib.GetCurrentMonitor();
         int mw = Raylib.GetMonitorWidth(monitor), mh = Raylib.GetMonitorHeight(monitor);
-        if (mw <= 0 || mh <= 0) return;
+        if (mw <= 0 || mh <= 0) return null;
         int h = Math.Max(WindowSize.Minimum.Height, (int)(mh * DefaultHeightShare));
         int w = Math.Max(WindowSize.Minimum.Width, h * 9 / 16);
         Raylib.SetWindowSize(w, h);
         Vector2 origin = Raylib.GetMonitorPosition(monitor);
         Raylib.SetWindowPosition((int)origin.X + (mw - w) / 2, (int)origin.Y + (mh - h) / 2);
+        return new WindowSize(w, h);
     }
 
     private void OpenAudio()
@@ -332,15 +336,15 @@ public sealed class RaylibHost : IDisposable
             if (last) break;
         }
         _report?.EndRun();
-        TextureCache cache = _renderer!.Textures;
-        _report?.Note("uploads_waited_for_after_arrival", cache.UploadsOnDraw - _uploadsOnDrawAtArrival);
-        _report?.Note("draws_skipped_after_arrival", cache.DrawsSkipped - _drawsSkippedAtArrival);
-        _report?.Note("textures_repainted", cache.Repainted);
-        _report?.Note("textures_uploaded_at_end", cache.UploadedCount);
     }
 
     private void WriteReport(FrameReport report)
     {
+        TextureCache cache = _renderer!.Textures;
+        report.Note("uploads_waited_for_after_arrival", cache.UploadsOnDraw - _uploadsOnDrawAtArrival);
+        report.Note("draws_skipped_after_arrival", cache.DrawsSkipped - _drawsSkippedAtArrival);
+        report.Note("textures_repainted", cache.Repainted);
+        report.Note("textures_uploaded_at_end", cache.UploadedCount);
         string path = _options.FrameReport!;
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
@@ -369,12 +373,14 @@ public sealed class RaylibHost : IDisposable
         }
         textures.Service(UploadBudget);
         // The pixels handed to the GPU are garbage now; given back once while the splash still shows.
-        if (_sceneTexturesQueued && !_heapCompacted && !_sceneArrived && textures.IsSettled && GameContent.IsLoaded)
+        if (_sceneTexturesQueued && !_memoryTrimmed && !_sceneArrived && textures.IsSettled && GameContent.IsLoaded)
         {
             ProcessMemory.Trim();
-            _heapCompacted = true;
+            _memoryTrimmed = true;
         }
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
+        // A minimised window has no size worth painting for; the pictures wait for it to come back.
+        if (w <= 0 || h <= 0 || Raylib.IsWindowMinimized()) return;
         if (w != _framebufferWidth || h != _framebufferHeight)
         {
             (_framebufferWidth, _framebufferHeight, _framebufferChangedAt) = (w, h, frame);
