@@ -10,7 +10,9 @@ namespace PopVolley.Bench;
 /// what reporting a score costs the frame thread (time and bytes, after warm-up; the writer does the storing on
 /// its own thread), and how long reading everything the leaderboard screen shows takes from 100,000 scores.
 /// Allocations are counted on the measuring thread only, which is the frame thread; the writer's own do not
-/// belong to the frame. Usage: leaderboard [--reports N] [--scores N] [--reads N]
+/// belong to the frame. The report figures are taken three times: the local leaderboard alone, and with an online
+/// leaderboard that refuses connections or takes them and never answers (both on 127.0.0.1), whose client keeps
+/// retrying on its own threads meanwhile. Usage: leaderboard [--reports N] [--scores N] [--reads N]
 /// </summary>
 public static class LeaderboardReport
 {
@@ -22,7 +24,22 @@ public static class LeaderboardReport
         string folder = Path.Combine(Path.GetTempPath(), "popvolley-bench-board-" + Guid.NewGuid().ToString("N"));
         try
         {
-            MeasureReports(Path.Combine(folder, "reports"), reports);
+            MeasureReports(Path.Combine(folder, "reports"), reports, "local leaderboard only", null);
+            using (var refusing = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+            {
+                refusing.Start();
+                int port = ((System.Net.IPEndPoint)refusing.LocalEndpoint).Port;
+                refusing.Stop();
+                MeasureReports(Path.Combine(folder, "refused"), reports, "online leaderboard refusing connections",
+                    new OnlineLeaderboardOptions(new Uri($"http://127.0.0.1:{port}/")));
+            }
+            using (var hanging = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0))
+            {
+                hanging.Start(1024);
+                int port = ((System.Net.IPEndPoint)hanging.LocalEndpoint).Port;
+                MeasureReports(Path.Combine(folder, "hanging"), reports, "online leaderboard never answering",
+                    new OnlineLeaderboardOptions(new Uri($"http://127.0.0.1:{port}/")) { AttemptTimeout = TimeSpan.FromSeconds(1) });
+            }
             MeasureReads(Path.Combine(folder, "reads"), scores, reads);
         }
         finally
@@ -31,10 +48,10 @@ public static class LeaderboardReport
         }
     }
 
-    private static void MeasureReports(string dataPath, int count)
+    private static void MeasureReports(string dataPath, int count, string label, OnlineLeaderboardOptions? online)
     {
         SceneSingletons.Reset();
-        var host = new GameHost(new GameHostOptions { DataPath = dataPath, GameServices = LocalGameServices.For });
+        var host = new GameHost(new GameHostOptions { DataPath = dataPath, GameServices = h => LocalGameServices.For(h, online) });
         host.Scenes.Register("Bench", s => s.CreateNode("SDKManager").Add(new CSDKManager { _strLeaderboardId = GameServicesSettings.LeaderboardId }));
         host.LoadScene("Bench");
         host.Step(1f / 60f);
@@ -68,7 +85,7 @@ public static class LeaderboardReport
         }
         host.Close();
         double[] us = ToMicroseconds(ticks);
-        Console.WriteLine($"Report a score on the frame thread, {count} reports after 500 of warm-up:");
+        Console.WriteLine($"Report a score on the frame thread, {label}, {count} reports after 500 of warm-up:");
         Console.WriteLine($"  median {Percentile(us, 0.5):F2} us, 90th percentile {Percentile(us, 0.9):F2} us, 99th {Percentile(us, 0.99):F2} us, max {us[^1]:F2} us; " +
             $"{us.Count(u => u >= 20.0)} of {count} at 20 us or more; {reportBytes} B allocated by the reports, {frameBytes} B by the frames that heard their answers");
     }

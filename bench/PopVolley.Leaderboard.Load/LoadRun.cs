@@ -155,6 +155,7 @@ internal static class LoadRun
         await Task.WhenAll(Enumerable.Range(0, inFlight * 2).Select(p => Task.Run(() => WarmUp(p))));
         failures.Clear();
         memoryBefore = UsedMemory(redis);
+        await redis.GetServers()[0].ConfigResetStatisticsAsync();
         var wall = Stopwatch.StartNew();
         await Task.WhenAll(Enumerable.Range(0, players).Select(p => Task.Run(() => Play(p))));
         wall.Stop();
@@ -174,6 +175,7 @@ internal static class LoadRun
         long memory = UsedMemory(redis) - memoryBefore;
         Console.WriteLine($"Check: {players - wrongBests:N0} of {players:N0} bests as sent; {onBoard:N0} players on the board; " +
             $"{counted:N0} games counted for {sent.Count:N0} reports and {resent.Count:N0} sent again; {wrongAnswers} wrong counted answers; {failures.Count} refused requests.");
+        Console.WriteLine("Redis's own time per call (its one thread, the ceiling of one node): " + string.Join(", ", CommandTimes(redis)));
         Console.WriteLine($"Redis grew by {memory / 1024.0 / 1024.0:F1} MiB: {memory / (double)players:N0} B a player with {reports / players} game ids remembered each.");
 
         await service.StopAsync();
@@ -195,6 +197,20 @@ internal static class LoadRun
     {
         IGrouping<string, KeyValuePair<string, string>>[] info = redis.GetServers()[0].Info("memory");
         return long.Parse(info.SelectMany(g => g).First(p => p.Key == "used_memory").Value, CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>"evalsha 10.2 us x 21,001" for the commands that took most of Redis's time, from its INFO commandstats (a script's own commands are counted inside it and again by themselves).</summary>
+    private static IEnumerable<string> CommandTimes(ConnectionMultiplexer redis)
+    {
+        var stats = new List<(string Name, long Calls, double Usec)>();
+        foreach (KeyValuePair<string, string> line in redis.GetServers()[0].Info("commandstats").SelectMany(g => g))
+        {
+            // cmdstat_evalsha: calls=21001,usec=214000,usec_per_call=10.19,...
+            Dictionary<string, string> fields = line.Value.Split(',').Select(f => f.Split('=')).Where(f => f.Length == 2).ToDictionary(f => f[0], f => f[1]);
+            if (!fields.TryGetValue("calls", out string? calls) || !fields.TryGetValue("usec_per_call", out string? usec)) continue;
+            stats.Add((line.Key.Replace("cmdstat_", ""), long.Parse(calls, CultureInfo.InvariantCulture), double.Parse(usec, CultureInfo.InvariantCulture)));
+        }
+        return stats.OrderByDescending(s => s.Calls * s.Usec).Take(5).Select(s => $"{s.Name} {s.Usec:F1} us x {s.Calls:N0}");
     }
 
     private static async Task DeleteAsync(ConnectionMultiplexer redis, string prefix)

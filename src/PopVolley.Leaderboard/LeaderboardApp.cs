@@ -34,7 +34,11 @@ public static class LeaderboardApp
         redis.BacklogPolicy = BacklogPolicy.FailFast;
         redis.ClientName ??= "popvolley-leaderboard";
 
-        builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = options.MaxBodyBytes);
+        builder.WebHost.ConfigureKestrel(k =>
+        {
+            k.Limits.MaxRequestBodySize = options.MaxBodyBytes;
+            k.AddServerHeader = false;
+        });
         builder.Services.ConfigureHttpJsonOptions(j => j.SerializerOptions.TypeInfoResolverChain.Insert(0, LeaderboardJson.Default));
         builder.Services.AddProblemDetails();
         builder.Services.AddSingleton(options);

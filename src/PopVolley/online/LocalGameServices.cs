@@ -112,6 +112,8 @@ public sealed class LocalGameServices : IGameServicesClient, IOnlineOutbox, IDis
         }
         Online.ReadBoardAsync(leaderboardId).ContinueWith(read =>
         {
+            // A read cut short by closing has nothing to show; its fault is taken here so it is not reported later as unobserved.
+            if (read.IsFaulted) _ = read.Exception;
             GlobalBoard board = read.IsCompletedSuccessfully ? read.Result : new GlobalBoard();
             _platform.Post(() => onRead(board));
         }, TaskScheduler.Default);
@@ -248,7 +250,10 @@ public sealed class LocalGameServices : IGameServicesClient, IOnlineOutbox, IDis
                 job.Done!.TrySetResult(_store.RemoveFromOutbox(job.Score));
                 break;
             case JobKind.Rename:
-                Answer(job, _store.RenamePlayer(job.Text!));
+                bool renamed = _store.RenamePlayer(job.Text!);
+                // The online board shows the new name as soon as the client has told the service.
+                if (renamed) Online?.Nudge();
+                Answer(job, renamed);
                 break;
             case JobKind.Read:
                 LeaderboardSnapshot snapshot = job.Snapshot!;

@@ -47,7 +47,13 @@ public sealed class OnlineLeaderboardClient : IDisposable
         _logError = logError;
         _accountPath = OnlineAccount.PathFor(folder, options.Service);
         _account = OnlineAccount.Load(_accountPath, options.Service, logError);
-        HttpMessageHandler handler = options.Handler ?? new SocketsHttpHandler { ConnectTimeout = options.AttemptTimeout, PooledConnectionLifetime = TimeSpan.FromMinutes(5) };
+        // A redirect is not followed: the token goes to the address the player set and nowhere else.
+        HttpMessageHandler handler = options.Handler ?? new SocketsHttpHandler
+        {
+            ConnectTimeout = options.AttemptTimeout,
+            PooledConnectionLifetime = TimeSpan.FromMinutes(5),
+            AllowAutoRedirect = false,
+        };
         // Polly's timeouts bound every try; the client's own would only get in their way.
         _http = new HttpClient(handler, disposeHandler: options.Handler == null) { Timeout = Timeout.InfiniteTimeSpan, MaxResponseContentBufferSize = MaxAnswerBytes };
         _http.DefaultRequestHeaders.UserAgent.ParseAdd("PopVolley/1.0");
@@ -209,10 +215,14 @@ public sealed class OnlineLeaderboardClient : IDisposable
         for (bool withName = name != null; ; withName = false)
         {
             string? sent = withName ? name : null;
-            Answer answer = await _sending.ExecuteAsync(t => ExchangeAsync(() => OnlineProtocol.SignIn(Service, account.DeviceKey, sent), t), stop);
-            if (answer.Status == HttpStatusCode.OK)
+            // An answer of 200 that is not the API's (a portal's page, say) is tried again like a failed connection.
+            (Answer answer, (long, string, DateTimeOffset, string)? signedIn) = await _sending.ExecuteAsync(async t =>
             {
-                (long player, string token, DateTimeOffset expires, string kept) = OnlineProtocol.ParseSignIn(answer.Body);
+                Answer a = await ExchangeAsync(() => OnlineProtocol.SignIn(Service, account.DeviceKey, sent), t);
+                return (a, a.Status == HttpStatusCode.OK ? OnlineProtocol.ParseSignIn(a.Body) : ((long, string, DateTimeOffset, string)?)null);
+            }, stop);
+            if (signedIn is (long player, string token, DateTimeOffset expires, string kept))
+            {
                 if (account.PlayerId != 0 && account.PlayerId != player)
                     _logError($"Online leaderboard: {Service} now knows this device as player {player}, not {account.PlayerId}.");
                 Update(account with { PlayerId = player, Token = token, TokenExpires = expires, Name = kept });
@@ -262,13 +272,16 @@ public sealed class OnlineLeaderboardClient : IDisposable
         return true;
     }
 
-    /// <summary>One request and its whole answer; an answer worth trying again (5xx, 408, 429) is thrown, for the pipeline to retry.</summary>
+    /// <summary>
+    /// One request and its whole answer; an answer worth trying again is thrown, for the pipeline to retry: 5xx, 408,
+    /// 429, and a redirect (an address that has moved is a setting to mend, not a reason to drop reports).
+    /// </summary>
     private async ValueTask<Answer> ExchangeAsync(Func<HttpRequestMessage> make, CancellationToken token)
     {
         using HttpRequestMessage request = make();
         using HttpResponseMessage response = await _http.SendAsync(request, token);
         int status = (int)response.StatusCode;
-        if (status >= 500 || status is 408 or 429)
+        if (status >= 500 || status is >= 300 and < 400 or 408 or 429)
             throw new TransientAnswerException(response.StatusCode, response.Headers.RetryAfter?.Delta);
         return new Answer(response.StatusCode, await response.Content.ReadAsByteArrayAsync(token));
     }

@@ -43,11 +43,18 @@ public class OnlineClientTests
     {
         using var b = new OnlineBoard();
         int tries = 0;
+        // Later: a 503 with Retry-After, a page that is not the API's (a portal, say), a redirect that is not followed.
+        ScriptedService.Reply[] before =
+        [
+            new(HttpStatusCode.ServiceUnavailable, RetryAfter: TimeSpan.FromMilliseconds(1)),
+            new(HttpStatusCode.OK, "<html>sign in to the hotel wifi</html>"),
+            new(HttpStatusCode.Found),
+        ];
         b.Network.Answer = r => r.Route switch
         {
-            "POST /v1/sign-in" => ++tries <= 2 ? new ScriptedService.Reply(HttpStatusCode.ServiceUnavailable, RetryAfter: TimeSpan.FromMilliseconds(1)) : ScriptedService.SignedIn(3, FirstSecret),
+            "POST /v1/sign-in" => ++tries <= before.Length ? before[tries - 1] : ScriptedService.SignedIn(3, FirstSecret),
             _ when r.Body.GetProperty("score").GetInt64() == 99 => new ScriptedService.Reply(HttpStatusCode.BadRequest, "{\"detail\":\"score must be a whole number from 0 to 50.\"}"),
-            _ => tries++ == 3 ? new ScriptedService.Reply(HttpStatusCode.TooManyRequests) : ScriptedService.Counted,
+            _ => tries++ == before.Length + 1 ? new ScriptedService.Reply(HttpStatusCode.TooManyRequests) : ScriptedService.Counted,
         };
         b.Report(99);
         b.Report(12);
@@ -55,7 +62,7 @@ public class OnlineClientTests
         Assert.True(b.WaitUntilSent());
         Assert.Equal(0, b.Pending());
         Assert.Equal(1, b.Online.SentCount);
-        Assert.Equal(3, b.Network.Requests.Count(r => r.Route == "POST /v1/sign-in"));
+        Assert.Equal(before.Length + 1, b.Network.Requests.Count(r => r.Route == "POST /v1/sign-in"));
         Assert.Equal([99L, 12L, 12L], b.Network.Requests.Where(r => r.Path.EndsWith("/scores", StringComparison.Ordinal)).Select(r => r.Body.GetProperty("score").GetInt64()));
         Assert.Contains("refused the report of 99 to test.board (400: score must be a whole number from 0 to 50.); it is dropped", b.LogText(), StringComparison.Ordinal);
     }
