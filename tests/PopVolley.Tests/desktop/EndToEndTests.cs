@@ -23,14 +23,14 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
 
     public void Dispose() => Directory.Delete(_dir, recursive: true);
 
-    [XInputFact]
-    public void A_player_goes_round_the_whole_loop_with_the_keyboard_alone_and_quits_with_the_saves_intact()
+    /// <summary>One launch on a fresh data folder, played by <paramref name="play"/>; what the game printed goes to the test's output.</summary>
+    private void GoRound(Action<XSession, Layout> play)
     {
         Layout at = Layout.Of(Width, Height);
         using var game = new XSession(Width, Height, "--data-dir", _dir, "--seed", "11");
         try
         {
-            PlayByKeys(game, at);
+            play(game, at);
         }
         finally
         {
@@ -39,34 +39,13 @@ public sealed class EndToEndTests(ITestOutputHelper output) : IDisposable
     }
 
     [XInputFact]
-    public void A_player_goes_round_the_whole_loop_with_the_mouse_alone_and_quits_with_the_saves_intact()
-    {
-        Layout at = Layout.Of(Width, Height);
-        using var game = new XSession(Width, Height, "--data-dir", _dir, "--seed", "11");
-        try
-        {
-            PlayByPointer(game, at);
-        }
-        finally
-        {
-            output.WriteLine(game.Output);
-        }
-    }
+    public void A_player_goes_round_the_whole_loop_with_the_keyboard_alone_and_quits_with_the_saves_intact() => GoRound(PlayByKeys);
 
     [XInputFact]
-    public void A_player_goes_round_the_whole_loop_with_the_mouse_and_keys_in_turn_and_quits_with_the_saves_intact()
-    {
-        Layout at = Layout.Of(Width, Height);
-        using var game = new XSession(Width, Height, "--data-dir", _dir, "--seed", "11");
-        try
-        {
-            PlayMixed(game, at);
-        }
-        finally
-        {
-            output.WriteLine(game.Output);
-        }
-    }
+    public void A_player_goes_round_the_whole_loop_with_the_mouse_alone_and_quits_with_the_saves_intact() => GoRound(PlayByPointer);
+
+    [XInputFact]
+    public void A_player_goes_round_the_whole_loop_with_the_mouse_and_keys_in_turn_and_quits_with_the_saves_intact() => GoRound(PlayMixed);
 
     private SKBitmap WaitForHome(XSession game)
     {
