@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using PopVolley.Field;
 
 namespace PopVolley.Autoplay;
@@ -36,6 +37,7 @@ public sealed class BallPath
     public BallPath PlotHalf(CBall ball, bool left, float sideways, int steps, float dt, float ground, float wallHalf) =>
         Plot(ball, ball.TR.Position, CBall._fDivideJumpPower, left, sideways, CBall.PROGRESS.BOUNCE_UP, ball._iGrade - 1, steps, dt, ground, wallHalf);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private BallPath Plot(CBall ball, Vector3 p, float vy, bool left, float sideways, CBall.PROGRESS progress, int grade,
         int steps, float dt, float ground, float wallHalf)
     {
