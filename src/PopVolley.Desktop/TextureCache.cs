@@ -80,8 +80,14 @@ public sealed class TextureCache : IDisposable
         RaylibTexture? copy = full.Smaller[level - 1];
         if (copy != null) return copy;
         if (full.SmallerAsked[level - 1] || full.Source is not { CanPaint: true } source) return full;
-        full.SmallerAsked[level - 1] = true;
-        PaintSmallerOnWorker(source, full, level);
+        // All of them at once: a picture drawn small once is drawn smaller still soon (a spark fading), and asked
+        // together they are made at its first small draw rather than one by one during play.
+        for (int l = 1; l <= RaylibTexture.SmallerCopies && full.Width >> l >= 2 && full.Height >> l >= 2; l++)
+        {
+            if (full.SmallerAsked[l - 1]) continue;
+            full.SmallerAsked[l - 1] = true;
+            PaintSmallerOnWorker(source, full, l);
+        }
         return full;
     }
 
