@@ -40,6 +40,8 @@ public sealed class TextureCache : IDisposable
     /// <summary>The scale of their layout that painted textures are made at for the window now.</summary>
     public float Scale { get; private set; }
     public int UploadedCount => _all.Count;
+    /// <summary>Frames serviced so far.</summary>
+    public int Frame => _frame;
 
     /// <summary>The GPU copy of <paramref name="texture"/>, uploaded now if its pixels are at hand; null while it is being painted.</summary>
     public RaylibTexture? Get(Texture texture)
@@ -205,7 +207,7 @@ public sealed class TextureCache : IDisposable
     private RaylibTexture Adopt(Texture texture, TexturePixels pixels, float scale, bool onDemand)
     {
         var uploaded = RaylibTexture.Upload(texture, pixels, scale, onDemand);
-        uploaded.LastDrawn = _frame;
+        uploaded.LastDrawn = uploaded.LastDrawnInexact = _frame;
         texture.HostHandle = uploaded;
         _all.Add(uploaded);
         if (onDemand) _onDemand.Add(uploaded);
