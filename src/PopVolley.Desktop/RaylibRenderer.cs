@@ -9,6 +9,11 @@ namespace PopVolley.Desktop;
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
+    /// <summary>Frames a picture must be drawn pixel for pixel, and only so, before it is sampled without filtering.</summary>
+    private const int PointSampleAfter = 60;
+    /// <summary>How far from a whole pixel a corner may lie and still count as on one.</summary>
+    private const float OnPixel = 1e-3f;
+
     private readonly QuadBatch _batch = new();
     private readonly RaylibTexture _white;
     private readonly Task<FontAtlas.Rasterised[]> _fontWork;
@@ -24,6 +29,8 @@ public sealed class RaylibRenderer : IDisposable
     public RaylibRenderer(float artScale = 1f)
     {
         _white = RaylibTexture.White();
+        // Mirrored quads wind the other way; nothing here is back-facing.
+        Rlgl.DisableBackfaceCulling();
         _fontWork = Task.Run(RaylibFont.Rasterise);
         Textures = new TextureCache(artScale);
     }
@@ -49,8 +56,8 @@ public sealed class RaylibRenderer : IDisposable
     {
         ShakeFrame shake = ShakeFrame.For(offset, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.ClearBackground(ToRaylib(list.ClearColor));
-        // Mirrored quads wind the other way; nothing here is back-facing.
-        Rlgl.DisableBackfaceCulling();
+        // Set once and left set: raylib skips a blend mode already in force, and a driver that is told the same
+        // state twice a frame may check its whole pipeline again each time.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         ReadOnlySpan<DrawItem> items = list.Items;
         for (int i = 0; i < items.Length; i++)
@@ -63,7 +70,6 @@ public sealed class RaylibRenderer : IDisposable
             _clips.Clear();
             Raylib.EndScissorMode();
         }
-        Raylib.EndBlendMode();
     }
 
     private void DrawOne(in DrawItem item)
@@ -112,7 +118,38 @@ public sealed class RaylibRenderer : IDisposable
         // Regions are in the layout's units; the pixels may be painted at any scale of it.
         RectF s = item.Source;
         float kx = tex.Width / (float)item.Texture.Width, ky = tex.Height / (float)item.Texture.Height;
-        _batch.Add(tex.Handle, new RectF(s.X * kx, s.Y * ky, s.Width * kx, s.Height * ky), item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
+        var pixels = new RectF(s.X * kx, s.Y * ky, s.Width * kx, s.Height * ky);
+        FilterFor(tex, item, pixels);
+        _batch.Add(tex.Handle, pixels, item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
+    }
+
+    /// <summary>
+    /// A picture drawn pixel for pixel onto the window's pixels (a background made for the window) looks the same
+    /// unfiltered, and the software rasteriser fills it faster so; after a while of only such draws it is sampled
+    /// unfiltered, and filtered again at its first other draw (a screen shake), which needs no flush: filtering an
+    /// exact draw changes nothing.
+    /// </summary>
+    private void FilterFor(RaylibTexture tex, in DrawItem item, RectF pixels)
+    {
+        int frame = Textures.Frame;
+        if (!LaysPixelOnPixel(item, pixels))
+        {
+            tex.LastDrawnInexact = frame;
+            tex.SetPointSampled(false);
+        }
+        else if (!tex.PointSampled && frame - tex.LastDrawnInexact > PointSampleAfter)
+        {
+            tex.SetPointSampled(true);
+        }
+    }
+
+    private static bool LaysPixelOnPixel(in DrawItem item, RectF pixels)
+    {
+        Vector2 tl = item.TopLeft;
+        if (MathF.Abs(tl.X - MathF.Round(tl.X)) > OnPixel || MathF.Abs(tl.Y - MathF.Round(tl.Y)) > OnPixel) return false;
+        Vector2 across = item.TopRight - tl, down = item.BottomLeft - tl;
+        return MathF.Abs(across.X - pixels.Width) <= OnPixel && MathF.Abs(across.Y) <= OnPixel
+            && MathF.Abs(down.Y - pixels.Height) <= OnPixel && MathF.Abs(down.X) <= OnPixel;
     }
 
     /// <summary>Which smaller copy draws the quad without shrinking its pixels to under half: 0 for the texture itself.</summary>

@@ -40,6 +40,17 @@ public sealed class RaylibTexture : IDisposable
     public RaylibTexture?[] Smaller { get; } = new RaylibTexture?[SmallerCopies];
     /// <summary>Which of <see cref="Smaller"/> have been asked of a worker.</summary>
     public bool[] SmallerAsked { get; } = new bool[SmallerCopies];
+    /// <summary>Sampled texel by texel rather than filtered: the same picture when every draw lays its pixels on the window's.</summary>
+    public bool PointSampled { get; private set; }
+    /// <summary>The renderer's frame number when this was last drawn other than pixel for pixel.</summary>
+    public int LastDrawnInexact { get; set; }
+
+    public void SetPointSampled(bool point)
+    {
+        if (point == PointSampled) return;
+        PointSampled = point;
+        Raylib.SetTextureFilter(_handle, point ? TextureFilter.Point : TextureFilter.Bilinear);
+    }
 
     /// <summary>Uploads <paramref name="pixels"/> (premultiplying straight ones in place) for <paramref name="source"/>.</summary>
     public static RaylibTexture Upload(Texture source, TexturePixels pixels, float scale, bool onDemand = false)

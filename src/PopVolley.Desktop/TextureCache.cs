@@ -40,6 +40,8 @@ public sealed class TextureCache : IDisposable
     /// <summary>The scale of their layout that painted textures are made at for the window now.</summary>
     public float Scale { get; private set; }
     public int UploadedCount => _all.Count;
+    /// <summary>Frames serviced so far.</summary>
+    public int Frame => _frame;
 
     /// <summary>The GPU copy of <paramref name="texture"/>, uploaded now if its pixels are at hand; null while it is being painted.</summary>
     public RaylibTexture? Get(Texture texture)
@@ -80,8 +82,14 @@ public sealed class TextureCache : IDisposable
         RaylibTexture? copy = full.Smaller[level - 1];
         if (copy != null) return copy;
         if (full.SmallerAsked[level - 1] || full.Source is not { CanPaint: true } source) return full;
-        full.SmallerAsked[level - 1] = true;
-        PaintSmallerOnWorker(source, full, level);
+        // All of them at once: a picture drawn small once is drawn smaller still soon (a spark fading), and asked
+        // together they are made at its first small draw rather than one by one during play.
+        for (int l = 1; l <= RaylibTexture.SmallerCopies && full.Width >> l >= 2 && full.Height >> l >= 2; l++)
+        {
+            if (full.SmallerAsked[l - 1]) continue;
+            full.SmallerAsked[l - 1] = true;
+            PaintSmallerOnWorker(source, full, l);
+        }
         return full;
     }
 
@@ -199,7 +207,7 @@ public sealed class TextureCache : IDisposable
     private RaylibTexture Adopt(Texture texture, TexturePixels pixels, float scale, bool onDemand)
     {
         var uploaded = RaylibTexture.Upload(texture, pixels, scale, onDemand);
-        uploaded.LastDrawn = _frame;
+        uploaded.LastDrawn = uploaded.LastDrawnInexact = _frame;
         texture.HostHandle = uploaded;
         _all.Add(uploaded);
         if (onDemand) _onDemand.Add(uploaded);

@@ -8,8 +8,8 @@ namespace PopVolley.Content;
 
 /// <summary>
 /// The pictures and sounds, made once per process. Loading starts on worker threads as the program opens, so
-/// the work runs during the splash's two seconds; the splash logo itself is drawn at once on its own. A window
-/// host asks for the pictures at the scale its window needs (<see cref="ArtScaleFor"/>); headless worlds get
+/// the work runs during the splash's two seconds; the splash logo is painted first, on a worker of its own. A
+/// window host asks for the pictures at the scale its window needs (<see cref="ArtScaleFor"/>); headless worlds get
 /// them at their layout size.
 /// </summary>
 public static class GameContent
@@ -46,7 +46,8 @@ public static class GameContent
 
     /// <summary>
     /// Starts making the pictures at <paramref name="artScale"/> of their layout, with the background the save in
-    /// <paramref name="dataPath"/> has in use among them, and the sounds, in the background; later calls do nothing.
+    /// <paramref name="dataPath"/> has in use among them, and the sounds, in the background; a window host, which
+    /// names its data folder, also has the game scene's first uses done ahead (<see cref="WarmUp"/>). Later calls do nothing.
     /// </summary>
     public static void BeginLoading(float artScale, string? dataPath)
     {
@@ -85,7 +86,7 @@ public static class GameContent
         CDataManager.WarmUpSaveEncoding();
     }
 
-    /// <summary>The splash's logo; a window host has it painted on a worker (see <see cref="BeginLoading(float, string?)"/>), a headless world when it is first read.</summary>
+    /// <summary>The splash's logo, painted on a worker as loading begins (or, when read before that, as its pixels are first asked for).</summary>
     public static Sprite SplashLogo
     {
         get

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using PopVolley.Field;
 
 namespace PopVolley.Autoplay;
@@ -21,6 +22,7 @@ public sealed class BallPath
     public static BallPath Half(CBall ball, bool left, float sideways, int steps, float dt, float ground, float wallHalf) =>
         new(ball, ball.TR.Position, CBall._fDivideJumpPower, left, sideways, CBall.PROGRESS.BOUNCE_UP, ball._iGrade - 1, steps, dt, ground, wallHalf);
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private BallPath(CBall ball, Vector3 p, float vy, bool left, float sideways, CBall.PROGRESS progress, int grade,
         int steps, float dt, float ground, float wallHalf)
     {

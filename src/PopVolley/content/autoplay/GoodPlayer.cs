@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using PopVolley.Field;
 
 namespace PopVolley.Autoplay;
@@ -43,6 +44,8 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
 
     public override float DecisionInterval => 0.1f;
 
+    // Compiled fully at once: a look runs every sixth frame, and its first ones would otherwise run unoptimised.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected override float Decide()
     {
         float cx = CharacterX, dt = Dt;
