@@ -9,17 +9,22 @@ namespace PopVolley.Bench;
 /// panel through the pointer, game after game, as the desktop's --autoplay runs them with the same seed and window,
 /// at a steady 1/60 s (or --uneven frames). Prints each game's score and time and the median score, the figure the
 /// window's real-time run is held against.
-/// Usage: session [--player new|human|good] [--seed S] [--games N] [--window WxH] [--uneven]
+/// Usage: session [--player new|human|good] [--seed S] [--games N] [--window WxH] [--uneven [--shortest MS] [--longest MS] [--hitch MS]]
 /// </summary>
 public static class SessionReport
 {
+    private static float Milliseconds(string[] args, string name, float otherwise) =>
+        float.Parse(AutoplayReport.Option(args, name) ?? otherwise.ToString(System.Globalization.CultureInfo.InvariantCulture), System.Globalization.CultureInfo.InvariantCulture) / 1000f;
+
     public static void Run(string[] args)
     {
         string who = AutoplayReport.Option(args, "--player") ?? "good";
         int seed = int.Parse(AutoplayReport.Option(args, "--seed") ?? "1");
         int games = int.Parse(AutoplayReport.Option(args, "--games") ?? "5");
         string[] window = (AutoplayReport.Option(args, "--window") ?? "540x960").Split('x');
-        FramePacing pacing = args.Contains("--uneven") ? FramePacing.Uneven(seed) : FramePacing.Steady(1f / 60f);
+        FramePacing pacing = args.Contains("--uneven")
+            ? FramePacing.Uneven(seed, Milliseconds(args, "--shortest", 7f), Milliseconds(args, "--longest", 40f), Milliseconds(args, "--hitch", 150f))
+            : FramePacing.Steady(1f / 60f);
 
         SceneSingletons.Reset();
         var headless = new HeadlessHost(new GameHostOptions { Seed = seed, AudioBackend = new NullAudioBackend() }, 1f / 60f);

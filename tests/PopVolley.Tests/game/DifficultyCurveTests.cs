@@ -14,9 +14,9 @@ public sealed class DifficultyCurveTests
 {
     private const float FrameTime = 1f / 30f;
 
-    private static PlayRecord[] Play(string who, IEnumerable<int> seeds, float maxSeconds, FramePacing? pacing = null, float frameTime = FrameTime) =>
-        [.. seeds.Select(seed => AutoplayWorld.Create(seed, frameTime).Play(Autoplayer.Create(who, seed), maxSeconds,
-            pacing == null ? null : pacing.IsSteady ? pacing : FramePacing.Uneven(seed)))];
+    /// <param name="pacing">The frames of the game on each seed; steady frames of <paramref name="frameTime"/> when null.</param>
+    private static PlayRecord[] Play(string who, IEnumerable<int> seeds, float maxSeconds, Func<int, FramePacing>? pacing = null, float frameTime = FrameTime) =>
+        [.. seeds.Select(seed => AutoplayWorld.Create(seed, frameTime).Play(Autoplayer.Create(who, seed), maxSeconds, pacing?.Invoke(seed)))];
 
     private static float MedianSurvival(PlayRecord[] games)
     {
@@ -45,19 +45,19 @@ public sealed class DifficultyCurveTests
     public static TheoryData<string> Pacings => ["1/60", "1/30", "1/144", "uneven"];
 
     /// <summary>Steady frames of that length, or frames drawn between 7 and 40 ms with a 150 ms hitch every few seconds.</summary>
-    private static (FramePacing Pacing, float FrameTime) Pace(string pacing) => pacing switch
+    private static (Func<int, FramePacing>? Pacing, float FrameTime) Pace(string pacing) => pacing switch
     {
-        "1/60" => (FramePacing.Steady(1f / 60f), 1f / 60f),
-        "1/30" => (FramePacing.Steady(1f / 30f), 1f / 30f),
-        "1/144" => (FramePacing.Steady(1f / 144f), 1f / 144f),
-        _ => (FramePacing.Uneven(0), 1f / 60f),
+        "1/60" => (null, 1f / 60f),
+        "1/30" => (null, 1f / 30f),
+        "1/144" => (null, 1f / 144f),
+        _ => (seed => FramePacing.Uneven(seed), 1f / 60f),
     };
 
     [Theory]
     [MemberData(nameof(Pacings))]
     public void A_person_lasts_a_minute_in_half_the_games_and_half_a_minute_in_sixteen_of_twenty_at_any_frame_rate(string pacing)
     {
-        (FramePacing pace, float frameTime) = Pace(pacing);
+        (Func<int, FramePacing>? pace, float frameTime) = Pace(pacing);
         PlayRecord[] games = Play("human", Enumerable.Range(1, 20), maxSeconds: 60f, pace, frameTime);
 
         string report = string.Join("\n", games);
@@ -74,8 +74,8 @@ public sealed class DifficultyCurveTests
     {
         int[] seeds = [.. Enumerable.Range(1, 20)];
         if (!s_steadyMedians.TryGetValue("good", out float steady))
-            s_steadyMedians["good"] = steady = MedianSurvival(Play("good", seeds, 900f, FramePacing.Steady(1f / 60f), 1f / 60f));
-        (FramePacing pace, float frameTime) = Pace(pacing);
+            s_steadyMedians["good"] = steady = MedianSurvival(Play("good", seeds, 900f, frameTime: 1f / 60f));
+        (Func<int, FramePacing>? pace, float frameTime) = Pace(pacing);
         PlayRecord[] games = Play("good", seeds, 900f, pace, frameTime);
 
         float median = MedianSurvival(games);

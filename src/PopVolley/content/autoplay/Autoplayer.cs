@@ -145,8 +145,6 @@ public abstract class Autoplayer
     protected float WallHalf => CameraAndUIReSizeHalf();
     protected float MoveLimit => Game.CharacterMoveLimitX;
     protected float Ground => Game.GroundPointY;
-    /// <summary>The length of the frame just played.</summary>
-    protected float FrameTime => _host.Time.DeltaTime;
     /// <summary>The step of the forecasts, a whole number of them to a look.</summary>
     protected float Dt => _dt;
     protected float CharacterX => Character._trBody.Position.X;

@@ -25,8 +25,6 @@ public sealed class FramePacing
     /// <summary>The frame a steady display would show; the mean of an uneven one.</summary>
     public float Nominal { get; }
 
-    public bool IsSteady => _random == null;
-
     public static FramePacing Steady(float frameTime) => new(frameTime, null, frameTime, frameTime, 0f, 0f, 0f);
 
     /// <summary>Frames drawn evenly between <paramref name="shortest"/> and <paramref name="longest"/> seconds, and a <paramref name="hitch"/>-second frame every few seconds.</summary>

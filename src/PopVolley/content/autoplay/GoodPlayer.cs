@@ -22,8 +22,11 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
     /// <summary>A ball this many hits from bursting is watched as the halves it will split into.</summary>
     private const float SplitWatch = 3f;
 
-    /// <summary>Longest a look is taken to come late: about the longest frame worth playing at.</summary>
-    private const float LateLook = 0.05f;
+    /// <summary>
+    /// How early or late the next look is allowed to come: about a frame of a loaded display. A fixed allowance, so
+    /// the plan is the same at any frame rate.
+    /// </summary>
+    private const float LookSlack = 0.02f;
 
     /// <summary>Room beyond a unit is worth no more, counted in cells.</summary>
     private const float RoomCells = 1f / Cell;
@@ -59,9 +62,8 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
         for (int l = 0; l < looks; l++) MarkLook(l, perLook, paths, cells);
 
         float aim = Aim(paths, cx) + ((float)Noise.NextDouble() * 2f - 1f) * AimNoise;
-        // Looks come on frames, so the next one may come up to a frame early or late: the glide may stop short or go further.
-        float frame = MathF.Min(LateLook, FrameTime);
-        float keep = GlideKeep(DecisionInterval), late = GlideKeep(DecisionInterval + frame), early = GlideKeep(DecisionInterval - frame);
+        // Looks come on frames, so the next one may come a little early or late: the glide may stop short or go further.
+        float keep = GlideKeep(DecisionInterval), late = GlideKeep(DecisionInterval + LookSlack), early = GlideKeep(DecisionInterval - LookSlack);
         for (int b = 0; b < cells; b++)
             for (int n = 0; n < cells; n++)
                 _moves[b * cells + n] = Glide(_cellX[b], n, keep, late, aim, cells);
