@@ -13,6 +13,16 @@ public abstract class Collider2D : Component
     internal int Id { get; } = Interlocked.Increment(ref s_nextId);
     public Vector2 Offset { get; set; }
 
+    /// <summary>
+    /// Tested along its way between two physics steps against other continuous colliders, not only where it is at
+    /// each: a long frame then cannot carry it through one it passed on the way.
+    /// </summary>
+    public bool Continuous { get; set; }
+
+    /// <summary>Where the last physics step found it, and which step that was.</summary>
+    internal Vector2 SweptFrom;
+    internal long SweptStep = -1;
+
     /// <summary>The node's tag, which the game matches on ("Bullet", "Character", "Item").</summary>
     public string Tag => Node.Tag;
 

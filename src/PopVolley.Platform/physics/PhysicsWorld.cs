@@ -8,6 +8,8 @@ namespace PopVolley.Platform;
 public sealed class PhysicsWorld
 {
     public const int LayerCount = 32;
+    /// <summary>Most places a sweep is tested at between two steps; beyond it the gaps widen instead.</summary>
+    private const int MaxSweepSamples = 64;
 
     private readonly bool[] _matrix = new bool[LayerCount * LayerCount];
     private readonly List<Collider2D>[] _byLayer = new List<Collider2D>[LayerCount];
@@ -20,6 +22,7 @@ public sealed class PhysicsWorld
     // Each step reads every collider's world shape once into these, instead of once per pair it is tested in.
     private readonly Body[][] _bodies = new Body[LayerCount][];
     private readonly bool[] _bodiesRead = new bool[LayerCount];
+    private long _step = 1;
 
     /// <summary>A collider's world shape for one step.</summary>
     private struct Body
@@ -28,6 +31,9 @@ public sealed class PhysicsWorld
         public Vector2 Half;
         public float Radius;
         public bool Circle;
+        /// <summary>Where it was at the previous step, when it is continuous and took part in that step.</summary>
+        public Vector2 From;
+        public bool Swept;
     }
 
     public PhysicsWorld()
@@ -58,6 +64,8 @@ public sealed class PhysicsWorld
 
     internal void Register(Collider2D c)
     {
+        // Enabled again it may be anywhere (a pooled copy taken for a new use): its way starts here.
+        c.SweptStep = -1;
         List<Collider2D> list = _byLayer[c.Node.Layer & (LayerCount - 1)];
         // Keep each layer's list in id order so the walk order never depends on enable order.
         int i = IndexById(list, c.Id);
@@ -108,6 +116,8 @@ public sealed class PhysicsWorld
             Collider2D c = list[i];
             ref Body b = ref bodies[i];
             b.Center = c.WorldCenter;
+            b.Swept = c.Continuous && c.SweptStep == _step - 1;
+            b.From = b.Swept ? c.SweptFrom : b.Center;
             if (c is CircleCollider2D circle)
             {
                 b.Circle = true;
@@ -150,7 +160,7 @@ public sealed class PhysicsWorld
                     for (int j = jStart; j < b.Count; j++)
                     {
                         tested++;
-                        if (!Overlaps(in pa, in bb[j])) continue;
+                        if (!Overlaps(in pa, in bb[j]) && !(pa.Swept && bb[j].Swept && OverlapsOnTheWay(in pa, in bb[j]))) continue;
                         Collider2D ca = a[i], cb = b[j];
                         long key = Key(ca, cb);
                         _next.Add(key);
@@ -160,6 +170,7 @@ public sealed class PhysicsWorld
             }
         }
         PairsTestedLastStep = tested;
+        RememberContinuous();
         foreach (long key in _contacts)
         {
             if (_next.Contains(key)) continue;
@@ -180,6 +191,45 @@ public sealed class PhysicsWorld
             Dispatch(ca, cb, begin: false);
             Dispatch(cb, ca, begin: false);
         }
+    }
+
+    /// <summary>Notes where the continuous colliders of this step were, for the next step's sweeps.</summary>
+    private void RememberContinuous()
+    {
+        for (int layer = 0; layer < LayerCount; layer++)
+        {
+            if (!_bodiesRead[layer]) continue;
+            List<Collider2D> list = _byLayer[layer];
+            Body[] bodies = _bodies[layer];
+            for (int i = 0; i < list.Count; i++)
+            {
+                Collider2D c = list[i];
+                if (!c.Continuous) continue;
+                c.SweptFrom = bodies[i].Center;
+                c.SweptStep = _step;
+            }
+        }
+        _step++;
+    }
+
+    /// <summary>
+    /// Whether two shapes touched somewhere between the previous step and this one, each taken to have moved in a
+    /// straight line, tested at places closer together than half the smaller shape so neither can pass the other.
+    /// </summary>
+    private static bool OverlapsOnTheWay(in Body a, in Body b)
+    {
+        Vector2 from = a.From - b.From, to = a.Center - b.Center;
+        float least = MathF.Min(MathF.Min(a.Half.X, a.Half.Y), MathF.Min(b.Half.X, b.Half.Y));
+        if (least <= 0f) return false;
+        int samples = Math.Min(MaxSweepSamples, (int)MathF.Ceiling(Vector2.Distance(from, to) / (0.5f * least)));
+        Body moved = a;
+        // The ends are not tested: this step's place was, and the previous one's was in its own step.
+        for (int k = 1; k < samples; k++)
+        {
+            moved.Center = b.Center + Vector2.Lerp(from, to, k / (float)samples);
+            if (Overlaps(in moved, in b)) return true;
+        }
+        return false;
     }
 
     private static void Dispatch(Collider2D self, Collider2D other, bool begin)

@@ -67,16 +67,26 @@ public sealed class DifficultyCurveTests
 
     private static readonly Dictionary<string, float> s_steadyMedians = [];
 
-    /// <summary>The good player's median survival over twenty seeds is within 15% of its median at a steady 1/60 s.</summary>
+    public static TheoryData<string, string> PlayersAndPacings =>
+        new() { { "good", "1/30" }, { "good", "1/144" }, { "good", "uneven" }, { "new", "1/30" }, { "new", "1/144" }, { "new", "uneven" } };
+
+    /// <summary>
+    /// Seeds enough that the median's spread by chance is well inside the 15%: a game's length is chaotic in its
+    /// frames, so each pacing draws its games afresh. The good player's games vary little and twenty do; a new
+    /// player's run from twenty seconds to four minutes, and a median of twenty of them moves by about a quarter.
+    /// </summary>
+    private static int SeedsFor(string who) => who == "new" ? 400 : 20;
+
+    /// <summary>A player's median survival is within 15% of its median at a steady 1/60 s.</summary>
     [LongCurveTheory]
-    [MemberData(nameof(Pacings))]
-    public void A_good_player_survives_alike_at_any_frame_rate(string pacing)
+    [MemberData(nameof(PlayersAndPacings))]
+    public void A_player_survives_alike_at_any_frame_rate(string who, string pacing)
     {
-        int[] seeds = [.. Enumerable.Range(1, 20)];
-        if (!s_steadyMedians.TryGetValue("good", out float steady))
-            s_steadyMedians["good"] = steady = MedianSurvival(Play("good", seeds, 900f, frameTime: 1f / 60f));
+        int[] seeds = [.. Enumerable.Range(1, SeedsFor(who))];
+        if (!s_steadyMedians.TryGetValue(who, out float steady))
+            s_steadyMedians[who] = steady = MedianSurvival(Play(who, seeds, 900f, frameTime: 1f / 60f));
         (Func<int, FramePacing>? pace, float frameTime) = Pace(pacing);
-        PlayRecord[] games = Play("good", seeds, 900f, pace, frameTime);
+        PlayRecord[] games = Play(who, seeds, 900f, pace, frameTime);
 
         float median = MedianSurvival(games);
         Assert.True(MathF.Abs(median / steady - 1f) <= 0.15f, $"{median:F1} s against {steady:F1} s at 1/60 s\n" + string.Join("\n", games));

@@ -88,4 +88,36 @@ public class PhysicsTests
         Assert.Equal(12, order.Count(e => e.Contains("Enter")));
         Assert.Equal("N2.Enter(T3)", order.Where(e => e.Contains("Enter")).ElementAt(10));
     }
+
+    /// <summary>
+    /// A ball crossing a box between two steps (a long frame) touches it on the way only if both are continuous;
+    /// one taken off and put back elsewhere has no way behind it, whatever lay between.
+    /// </summary>
+    [Theory]
+    [InlineData(true, true, false, 1)]
+    [InlineData(true, false, false, 0)]
+    [InlineData(true, true, true, 0)]
+    public void Continuous_colliders_touch_what_they_pass_between_steps(bool ballContinuous, bool boxContinuous, bool reenabled, int begins)
+    {
+        var journal = new List<string>();
+        Node? ball = null;
+        using var host = EngineFixture.Start(s =>
+        {
+            ball = s.CreateNode("Ball");
+            ball.Tag = "Ball";
+            ball.LocalPosition = new Vector3(-3f, 0.5f, 0f);
+            ball.Add(new CircleCollider2D { Radius = 0.3f, Continuous = ballContinuous });
+            ball.Add(new Probe { Journal = journal, Label = "Ball" });
+            Node box = s.CreateNode("Box");
+            box.Tag = "Character";
+            box.Add(new BoxCollider2D { Size = new Vector2(0.8f, 1.1f), Continuous = boxContinuous });
+        });
+        host.Step(3);
+        if (reenabled) ball!.SetActive(false);
+        ball!.LocalPosition = new Vector3(3f, 0.5f, 0f);
+        if (reenabled) ball.SetActive(true);
+        host.Step(3);
+
+        Assert.True(begins == journal.Count(e => e == "Ball.Enter(Character)"), string.Join(",", journal));
+    }
 }

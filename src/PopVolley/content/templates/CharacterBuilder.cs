@@ -43,7 +43,7 @@ public static class CharacterBuilder
         Node body = parent.CreateChild("Body");
         body.Tag = "Character";
         body.Layer = FieldTemplates.LayerCharacter;
-        body.Add(new BoxCollider2D { Size = new Vector2(0.8f, 1.1f), Offset = new Vector2(0f, 0.6f) });
+        body.Add(new BoxCollider2D { Size = new Vector2(0.8f, 1.1f), Offset = new Vector2(0f, 0.6f), Continuous = true });
         body.CreateChild("GroundShadow").Add(new SpriteRenderer { Sprite = sprites.GroundShadow, SortingOrder = FieldTemplates.SortingGroundShadow });
         (Animator animTop, _, Animator animBottom, _, Node firePoint) =
             Parts(body, sprites.CharacterBody, sprites.CharacterBodyFire, sprites.CharacterLegs, sprites.CharacterLegsStep);

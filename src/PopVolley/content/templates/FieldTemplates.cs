@@ -27,7 +27,8 @@ public static class FieldTemplates
     public static NodeTemplate Ball() => new("Ball", scene =>
     {
         Node node = new("Ball") { Layer = LayerBall };
-        CircleCollider2D collider = node.Add(new CircleCollider2D { Radius = CBall.DefaultBallColliderRadius });
+        // Continuous against the character: a hitch must not carry a ball through it unseen.
+        CircleCollider2D collider = node.Add(new CircleCollider2D { Radius = CBall.DefaultBallColliderRadius, Continuous = true });
         node.Add(new CBall { _tr = node, _collider = collider });
         return node;
     });
