@@ -54,6 +54,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Whether the window was unfocused or minimised at the last frame; it counts as away until it first has focus.</summary>
     private bool _wasAway = true;
     private FrameReport? _report;
+    private FrameParts? _parts;
     private bool _sceneTexturesQueued;
     private bool _sceneArrived, _memoryTrimmed;
     private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
@@ -78,6 +79,8 @@ public sealed class RaylibHost : IDisposable
         {
             DataDir = Path.GetFullPath(options.DataDir),
             Screenshot = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
+            FrameReport = options.FrameReport is { } report ? Path.GetFullPath(report) : null,
+            FrameParts = options.FrameParts is { } parts ? Path.GetFullPath(parts) : null,
         };
         using var working = ScratchWorkingFolder.Enter();
         using var host = new RaylibHost(options);
@@ -124,6 +127,7 @@ public sealed class RaylibHost : IDisposable
             game.Close();
         }
         if (_report != null) WriteReport(_report);
+        if (_parts != null) WriteFile(_options.FrameParts!, _parts.Write());
         if (_options.ScreenshotAt is int[] at)
         {
             if (_screenshotsWritten == at.Length) return 0;
@@ -300,9 +304,11 @@ public sealed class RaylibHost : IDisposable
         int frame = 0;
         int? end = _options.Frames ?? _options.ScreenshotAt?[^1];
         if (_options.FrameReport != null) _report = new FrameReport(end ?? 1 << 20);
+        if (_options.FrameParts != null) _parts = new FrameParts(end ?? 1 << 16);
         int arrivedAt = -1;
         while (!Raylib.WindowShouldClose() && !signals.Raised)
         {
+            _parts?.Begin();
             Scene? before = game.ActiveScene;
             long now = _clock.ElapsedTicks;
             float dt = _options.FixedStep ? FixedFrame : (float)((now - previous) / (double)Stopwatch.Frequency);
@@ -314,12 +320,15 @@ public sealed class RaylibHost : IDisposable
             FeedKeys(game, dt);
             _autoplay?.Tick();
             sound?.Step(game);
+            _parts?.End(FrameParts.Part.Input);
             game.Step(dt);
+            _parts?.End(FrameParts.Part.Step);
             _framesStepped++;
             if (frame == 0 && _options.GalleryScroll is float scroll && FindGallery(game) is GalleryPanel gallery)
                 gallery.ScrollPosition = scroll;
             if (picture != null) picture.Fill(_list, game.Screen.Width, game.Screen.Height);
             else game.BuildRenderList(_list);
+            _parts?.End(FrameParts.Part.Build);
             frame++;
             bool arrived = before != null && game.ActiveScene != before;
             if (arrived)
@@ -328,11 +337,14 @@ public sealed class RaylibHost : IDisposable
                 _report?.MarkArrival();
             }
             ServiceTextures(frame, arrived);
+            _parts?.End(FrameParts.Part.Textures);
             if (arrivedAt > 0 && frame == arrivedAt + SteadyAfter) _report?.MarkSteady();
             bool last = game.QuitRequested || end is int n && frame >= n;
             string? asked = ScreenshotPathAt(frame, last);
             DrawFrame(null, asked ?? (_input!.KeyWentDown(KeyboardKey.F12) ? PlayerScreenshotPath() : null), counted: asked != null);
             _report?.FrameShown();
+            _parts?.End(FrameParts.Part.Report);
+            _parts?.Note(_renderer!.Textures.Uploads, _list.Items.Length);
             if (last) break;
         }
         _report?.EndRun();
@@ -345,10 +357,14 @@ public sealed class RaylibHost : IDisposable
         report.Note("draws_skipped_after_arrival", cache.DrawsSkipped - _drawsSkippedAtArrival);
         report.Note("textures_repainted", cache.Repainted);
         report.Note("textures_uploaded_at_end", cache.UploadedCount);
-        string path = _options.FrameReport!;
+        WriteFile(_options.FrameReport!, report.Write());
+    }
+
+    private static void WriteFile(string path, string text)
+    {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
-        File.WriteAllText(path, report.Write());
+        File.WriteAllText(path, text);
     }
 
     /// <summary>
@@ -510,7 +526,9 @@ public sealed class RaylibHost : IDisposable
         Vector2 shake = _shake?.OffsetAt(ShakeSeconds(), Raylib.GetRenderHeight()) ?? Vector2.Zero;
         _renderer!.Draw(_list, shake);
         if (captureTo != null) Capture(captureTo, counted);
+        _parts?.End(FrameParts.Part.Draw);
         Raylib.EndDrawing();
+        _parts?.End(FrameParts.Part.Present);
     }
 
     /// <summary>Writes the frame; <paramref name="counted"/> is false for the player's own pictures, which the command line's count leaves out.</summary>
