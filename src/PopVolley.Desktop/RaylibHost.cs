@@ -29,6 +29,8 @@ public sealed class RaylibHost : IDisposable
     private const int SteadyAfter = 1200;
     /// <summary>Milliseconds a frame may spend uploading pictures made ahead of need.</summary>
     private const double UploadBudget = 4.0;
+    /// <summary>Milliseconds a splash frame may spend building the game scene ahead of its arrival.</summary>
+    private const double PrepareBudget = 4.0;
     /// <summary>Frames a new window size must hold before the pictures are made again for it, so a drag repaints once.</summary>
     private const int ResizeSettleFrames = 15;
 
@@ -55,7 +57,7 @@ public sealed class RaylibHost : IDisposable
     private bool _wasAway = true;
     private FrameReport? _report;
     private FrameParts? _parts;
-    private bool _sceneTexturesQueued;
+    private bool _sceneTexturesQueued, _scenePrepared;
     private bool _sceneArrived, _memoryTrimmed;
     private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
     private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
@@ -337,6 +339,7 @@ public sealed class RaylibHost : IDisposable
                 _report?.MarkArrival();
             }
             ServiceTextures(frame, arrived);
+            PrepareGameScene(game);
             _parts?.End(FrameParts.Part.Textures);
             if (arrivedAt > 0 && frame == arrivedAt + SteadyAfter) _report?.MarkSteady();
             bool last = game.QuitRequested || end is int n && frame >= n;
@@ -365,6 +368,18 @@ public sealed class RaylibHost : IDisposable
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
         File.WriteAllText(path, text);
+    }
+
+    /// <summary>
+    /// Once its pictures and sounds are made, the game scene is built during the splash a part a frame, so the frame
+    /// it arrives in only wakes it.
+    /// </summary>
+    private void PrepareGameScene(GameHost game)
+    {
+        if (_scenePrepared || _options.RenderTest || _options.Gallery || !GameContent.IsLoaded) return;
+        if (game.ActiveScene?.Name != GameScenes.Splash) return;
+        game.PrepareScene(GameScenes.Game, PrepareBudget);
+        _scenePrepared = true;
     }
 
     /// <summary>
