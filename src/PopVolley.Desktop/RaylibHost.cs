@@ -57,6 +57,7 @@ public sealed class RaylibHost : IDisposable
     private bool _wasAway = true;
     private FrameReport? _report;
     private FrameParts? _parts;
+    private FirstGameHintSetting? _hint;
     private bool _sceneTexturesQueued, _scenePrepared;
     private bool _sceneArrived, _memoryTrimmed;
     private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
@@ -127,6 +128,7 @@ public sealed class RaylibHost : IDisposable
         {
             // The leaderboard's writer finishes the scores it was handed, even the last game's when the window closes at once.
             game.Close();
+            _hint?.Saved.Wait();
         }
         if (_report != null) WriteReport(_report);
         if (_parts != null) WriteFile(_options.FrameParts!, _parts.Write());
@@ -270,7 +272,8 @@ public sealed class RaylibHost : IDisposable
         if (settingsProblem != null) game.Log.Error(settingsProblem);
         if (!_audioOpen) game.Log.Info("No audio device found; running without sound.");
         if (_options.RenderTest) return game;
-        game.SetService<IFirstGameHint>(new FirstGameHintSetting(DesktopSettings.Load(_options.DataDir, game.Log, game.Clock.Now)));
+        _hint = new FirstGameHintSetting(DesktopSettings.Load(_options.DataDir, game.Log, game.Clock.Now));
+        game.SetService<IFirstGameHint>(_hint);
         _shake = new ShakeVibrationOutput(ShakeSeconds, RumbleGamepads);
         game.SetService<IVibrationOutput>(_shake);
         if (_options.Gallery)
