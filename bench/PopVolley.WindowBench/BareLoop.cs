@@ -24,7 +24,7 @@ public static unsafe class BareLoop
         public readonly Vector2 Offset = offset;
     }
 
-    public static void Run(string folder, int frames, string reportPath)
+    public static void Run(string folder, int frames, string reportPath, string? timesPath = null)
     {
         CapturedRun run = CapturedRun.Read(folder);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -39,6 +39,9 @@ public static unsafe class BareLoop
         var clips = new Rectangle[16];
 
         var report = new FrameReport(frames);
+        // With a path for them, each frame's length and the captured frame it showed, to set beside the game's own.
+        double[]? times = timesPath != null ? new double[frames] : null;
+        long last = System.Diagnostics.Stopwatch.GetTimestamp();
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
             if (f == SteadyAfter) report.MarkSteady();
@@ -72,12 +75,27 @@ public static unsafe class BareLoop
             if (depth > 0) Raylib.EndScissorMode();
             Raylib.EndDrawing();
             report.FrameShown();
+            if (times != null)
+            {
+                long now = System.Diagnostics.Stopwatch.GetTimestamp();
+                times[f] = System.Diagnostics.Stopwatch.GetElapsedTime(last, now).TotalMilliseconds;
+                last = now;
+            }
         }
         report.EndRun();
         File.WriteAllText(reportPath, report.Write());
+        if (times != null) WriteTimes(timesPath!, times, report.Count, run.Frames.Count);
         foreach (Texture2D t in textures) Raylib.UnloadTexture(t);
         Raylib.UnloadFont(font);
         Raylib.CloseWindow();
+    }
+
+    private static void WriteTimes(string path, double[] times, int count, int captures)
+    {
+        var text = new StringBuilder("frame capture ms\n");
+        for (int f = 0; f < count; f++)
+            text.Append(f + 1).Append(' ').Append(f % captures).Append(' ').Append(times[f].ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)).Append('\n');
+        File.WriteAllText(path, text.ToString());
     }
 
     private static Texture2D[] Upload(CapturedRun run)

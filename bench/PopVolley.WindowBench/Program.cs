@@ -16,7 +16,7 @@ switch (mode)
         FrameCapture.Run(Option("--out")!, int.Parse(size[0]), int.Parse(size[1]), Int("--seed", 7), Int("--frames", 6000), Int("--stride", 20));
         return 0;
     case "bare":
-        BareLoop.Run(Option("--capture")!, Int("--frames", 3000), Option("--report")!);
+        BareLoop.Run(Option("--capture")!, Int("--frames", 3000), Option("--report")!, Option("--times"));
         return 0;
     case "run":
         var settings = new WindowBench.Settings(

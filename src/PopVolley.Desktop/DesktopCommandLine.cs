@@ -108,6 +108,13 @@ public sealed class DesktopCommandLine
         Hidden = true,
     };
 
+    private readonly Option<string?> _frameParts = new("--frame-parts")
+    {
+        Description = "Write how long each part of every frame took, with what happened during it, to this file when the run ends",
+        HelpName = "path",
+        Hidden = true,
+    };
+
     private Func<DesktopOptions, int> _run = static _ => 0;
 
     public DesktopCommandLine()
@@ -129,7 +136,7 @@ public sealed class DesktopCommandLine
         _autoplay.AcceptOnlyFromAmong(AutoplayPlayers);
         Root = new RootCommand("PopVolley: a portrait casual shooter. Hold the left mouse button on the field to fire and steer.")
         {
-            _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _leaderboardUrl, _autoplay, _fixedStep, _screenshotAt, _renderTest, _frameReport,
+            _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _leaderboardUrl, _autoplay, _fixedStep, _screenshotAt, _renderTest, _frameReport, _frameParts,
         };
         Root.Validators.Add(r =>
         {
@@ -185,6 +192,7 @@ public sealed class DesktopCommandLine
         RenderTest = p.GetValue(_renderTest),
         LeaderboardUrl = p.GetValue(_leaderboardUrl),
         FrameReport = p.GetValue(_frameReport),
+        FrameParts = p.GetValue(_frameParts),
     };
 
     /// <summary>The option's value, or null when it is absent or malformed (its own error is reported already; reading it would throw).</summary>

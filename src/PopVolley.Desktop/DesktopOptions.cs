@@ -29,4 +29,6 @@ public sealed record DesktopOptions
     public Uri? LeaderboardUrl { get; init; }
     /// <summary>File the run's frame figures are written to when it ends (see <see cref="Desktop.FrameReport"/>).</summary>
     public string? FrameReport { get; init; }
+    /// <summary>File each frame's parts are written to when the run ends (see <see cref="Desktop.FrameParts"/>).</summary>
+    public string? FrameParts { get; init; }
 }

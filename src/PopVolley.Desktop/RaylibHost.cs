@@ -29,6 +29,8 @@ public sealed class RaylibHost : IDisposable
     private const int SteadyAfter = 1200;
     /// <summary>Milliseconds a frame may spend uploading pictures made ahead of need.</summary>
     private const double UploadBudget = 4.0;
+    /// <summary>Milliseconds a splash frame may spend building the game scene ahead of its arrival.</summary>
+    private const double PrepareBudget = 4.0;
     /// <summary>Frames a new window size must hold before the pictures are made again for it, so a drag repaints once.</summary>
     private const int ResizeSettleFrames = 15;
 
@@ -54,7 +56,9 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Whether the window was unfocused or minimised at the last frame; it counts as away until it first has focus.</summary>
     private bool _wasAway = true;
     private FrameReport? _report;
-    private bool _sceneTexturesQueued;
+    private FrameParts? _parts;
+    private FirstGameHintSetting? _hint;
+    private bool _sceneTexturesQueued, _scenePrepared;
     private bool _sceneArrived, _memoryTrimmed;
     private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
     private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
@@ -78,6 +82,8 @@ public sealed class RaylibHost : IDisposable
         {
             DataDir = Path.GetFullPath(options.DataDir),
             Screenshot = options.Screenshot is { } shot ? Path.GetFullPath(shot) : null,
+            FrameReport = options.FrameReport is { } report ? Path.GetFullPath(report) : null,
+            FrameParts = options.FrameParts is { } parts ? Path.GetFullPath(parts) : null,
         };
         using var working = ScratchWorkingFolder.Enter();
         using var host = new RaylibHost(options);
@@ -122,8 +128,10 @@ public sealed class RaylibHost : IDisposable
         {
             // The leaderboard's writer finishes the scores it was handed, even the last game's when the window closes at once.
             game.Close();
+            _hint?.Saved.Wait();
         }
         if (_report != null) WriteReport(_report);
+        if (_parts != null) WriteFile(_options.FrameParts!, _parts.Write());
         if (_options.ScreenshotAt is int[] at)
         {
             if (_screenshotsWritten == at.Length) return 0;
@@ -264,7 +272,8 @@ public sealed class RaylibHost : IDisposable
         if (settingsProblem != null) game.Log.Error(settingsProblem);
         if (!_audioOpen) game.Log.Info("No audio device found; running without sound.");
         if (_options.RenderTest) return game;
-        game.SetService<IFirstGameHint>(new FirstGameHintSetting(DesktopSettings.Load(_options.DataDir, game.Log, game.Clock.Now)));
+        _hint = new FirstGameHintSetting(DesktopSettings.Load(_options.DataDir, game.Log, game.Clock.Now));
+        game.SetService<IFirstGameHint>(_hint);
         _shake = new ShakeVibrationOutput(ShakeSeconds, RumbleGamepads);
         game.SetService<IVibrationOutput>(_shake);
         if (_options.Gallery)
@@ -300,9 +309,11 @@ public sealed class RaylibHost : IDisposable
         int frame = 0;
         int? end = _options.Frames ?? _options.ScreenshotAt?[^1];
         if (_options.FrameReport != null) _report = new FrameReport(end ?? 1 << 20);
+        if (_options.FrameParts != null) _parts = new FrameParts(end ?? 1 << 16);
         int arrivedAt = -1;
         while (!Raylib.WindowShouldClose() && !signals.Raised)
         {
+            _parts?.Begin();
             Scene? before = game.ActiveScene;
             long now = _clock.ElapsedTicks;
             float dt = _options.FixedStep ? FixedFrame : (float)((now - previous) / (double)Stopwatch.Frequency);
@@ -314,12 +325,15 @@ public sealed class RaylibHost : IDisposable
             FeedKeys(game, dt);
             _autoplay?.Tick();
             sound?.Step(game);
+            _parts?.End(FrameParts.Part.Input);
             game.Step(dt);
+            _parts?.End(FrameParts.Part.Step);
             _framesStepped++;
             if (frame == 0 && _options.GalleryScroll is float scroll && FindGallery(game) is GalleryPanel gallery)
                 gallery.ScrollPosition = scroll;
             if (picture != null) picture.Fill(_list, game.Screen.Width, game.Screen.Height);
             else game.BuildRenderList(_list);
+            _parts?.End(FrameParts.Part.Build);
             frame++;
             bool arrived = before != null && game.ActiveScene != before;
             if (arrived)
@@ -328,11 +342,15 @@ public sealed class RaylibHost : IDisposable
                 _report?.MarkArrival();
             }
             ServiceTextures(frame, arrived);
+            PrepareGameScene(game);
+            _parts?.End(FrameParts.Part.Textures);
             if (arrivedAt > 0 && frame == arrivedAt + SteadyAfter) _report?.MarkSteady();
             bool last = game.QuitRequested || end is int n && frame >= n;
             string? asked = ScreenshotPathAt(frame, last);
             DrawFrame(null, asked ?? (_input!.KeyWentDown(KeyboardKey.F12) ? PlayerScreenshotPath() : null), counted: asked != null);
             _report?.FrameShown();
+            _parts?.End(FrameParts.Part.Report);
+            _parts?.Note(_renderer!.Textures.Uploads, _list.Items.Length);
             if (last) break;
         }
         _report?.EndRun();
@@ -345,10 +363,26 @@ public sealed class RaylibHost : IDisposable
         report.Note("draws_skipped_after_arrival", cache.DrawsSkipped - _drawsSkippedAtArrival);
         report.Note("textures_repainted", cache.Repainted);
         report.Note("textures_uploaded_at_end", cache.UploadedCount);
-        string path = _options.FrameReport!;
+        WriteFile(_options.FrameReport!, report.Write());
+    }
+
+    private static void WriteFile(string path, string text)
+    {
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
-        File.WriteAllText(path, report.Write());
+        File.WriteAllText(path, text);
+    }
+
+    /// <summary>
+    /// Once its pictures and sounds are made, the game scene is built during the splash a part a frame, so the frame
+    /// it arrives in only wakes it.
+    /// </summary>
+    private void PrepareGameScene(GameHost game)
+    {
+        if (_scenePrepared || _options.RenderTest || _options.Gallery || !GameContent.IsLoaded) return;
+        if (game.ActiveScene?.Name != GameScenes.Splash) return;
+        game.PrepareScene(GameScenes.Game, PrepareBudget);
+        _scenePrepared = true;
     }
 
     /// <summary>
@@ -510,7 +544,9 @@ public sealed class RaylibHost : IDisposable
         Vector2 shake = _shake?.OffsetAt(ShakeSeconds(), Raylib.GetRenderHeight()) ?? Vector2.Zero;
         _renderer!.Draw(_list, shake);
         if (captureTo != null) Capture(captureTo, counted);
+        _parts?.End(FrameParts.Part.Draw);
         Raylib.EndDrawing();
+        _parts?.End(FrameParts.Part.Present);
     }
 
     /// <summary>Writes the frame; <paramref name="counted"/> is false for the player's own pictures, which the command line's count leaves out.</summary>

@@ -24,7 +24,8 @@ public sealed class ScratchWorkingFolder : IDisposable
         string previous = Directory.GetCurrentDirectory();
         try
         {
-            RemoveThoseOfEndedProcesses();
+            // On a worker: reading a temporary folder that holds many thousands of entries took the window 35 ms to open.
+            Task.Run(RemoveThoseOfEndedProcesses);
             string scratch = Directory.CreateTempSubdirectory($"{Prefix}{Environment.ProcessId}-").FullName;
             Directory.SetCurrentDirectory(scratch);
             return new ScratchWorkingFolder(previous, scratch);
@@ -37,6 +38,18 @@ public sealed class ScratchWorkingFolder : IDisposable
 
     // A process that was killed could not remove its folder; the next one does.
     private static void RemoveThoseOfEndedProcesses()
+    {
+        try
+        {
+            RemoveEnded();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The temporary folder could not be read; what it holds is the system's to clear.
+        }
+    }
+
+    private static void RemoveEnded()
     {
         foreach (string folder in Directory.EnumerateDirectories(Path.GetTempPath(), Prefix + "*"))
         {

@@ -113,6 +113,9 @@ public sealed class TextureCache : IDisposable
         });
     }
 
+    /// <summary>Uploads made so far, pictures and their smaller copies.</summary>
+    public int Uploads { get; private set; }
+
     /// <summary>Textures uploaded because a frame drew them before they were queued or ready: each one a frame that waited.</summary>
     public int UploadsOnDraw { get; private set; }
 
@@ -191,7 +194,9 @@ public sealed class TextureCache : IDisposable
         if (p.Error != null) throw new InvalidOperationException($"Painting '{p.Texture.Name}' failed.", p.Error);
         if (p.Parent != null)
         {
-            if (!p.Parent.IsDisposed) p.Parent.Smaller[p.Level - 1] = RaylibTexture.Upload(p.Texture, p.Pixels!, p.Scale);
+            if (p.Parent.IsDisposed) return;
+            p.Parent.Smaller[p.Level - 1] = RaylibTexture.Upload(p.Texture, p.Pixels!, p.Scale);
+            Uploads++;
             return;
         }
         // A later request at another scale is on its way; this one is out of date.
@@ -207,6 +212,7 @@ public sealed class TextureCache : IDisposable
     private RaylibTexture Adopt(Texture texture, TexturePixels pixels, float scale, bool onDemand)
     {
         var uploaded = RaylibTexture.Upload(texture, pixels, scale, onDemand);
+        Uploads++;
         uploaded.LastDrawn = uploaded.LastDrawnInexact = _frame;
         texture.HostHandle = uploaded;
         _all.Add(uploaded);

@@ -20,15 +20,22 @@ public sealed class DebugLog
 
     public bool Contains(string text)
     {
-        foreach (LogLine l in _lines)
-            if (l.Text.Contains(text, StringComparison.Ordinal)) return true;
+        lock (_lines)
+        {
+            foreach (LogLine l in _lines)
+                if (l.Text.Contains(text, StringComparison.Ordinal)) return true;
+        }
         return false;
     }
 
+    // A worker may write too (a save finishing on one), so lines go in one at a time.
     private void Write(LogLine line)
     {
-        if (_lines.Count >= Capacity) _lines.RemoveRange(0, _lines.Count / 2);
-        _lines.Add(line);
-        Sink?.Invoke(line);
+        lock (_lines)
+        {
+            if (_lines.Count >= Capacity) _lines.RemoveRange(0, _lines.Count / 2);
+            _lines.Add(line);
+            Sink?.Invoke(line);
+        }
     }
 }

@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace PopVolley.Platform;
 
 /// <summary>What a host hands the engine: where saves live, the clock, the seed and the sound output.</summary>
@@ -17,7 +19,8 @@ public sealed record GameHostOptions
 /// Owns time, input, audio, storage, clock, random, log and screen, and runs one frame at a time in a fixed order:
 /// input → UI pointer events and focus navigation → pending Starts → fixed steps (FixedUpdate, then trigger contacts) →
 /// answers of the social services → Update → delayed calls and timed sequences → animators → particles → audio fades →
-/// UI layout and the focus ring → end-of-frame destruction → quitting notice → scene change. Drawing is the host's, from <see cref="BuildRenderList"/>.
+/// UI layout and the focus ring → end-of-frame destruction → quitting notice → scene change, and the new scene's Starts
+/// (its first picture shows it started) → the next steps of a scene being prepared. Drawing is the host's, from <see cref="BuildRenderList"/>.
 /// </summary>
 public sealed class GameHost
 {
@@ -25,6 +28,8 @@ public sealed class GameHost
     private readonly SceneRenderer _renderer = new();
     private string? _pendingScene;
     private bool _inFrame;
+    /// <summary>A scene being built ahead of its loading, the steps of its builder still to take, and the time a frame may give them.</summary>
+    private (string Name, Scene Scene, IEnumerator? Steps, double Milliseconds)? _prepared;
 
     public GameHost(GameHostOptions options)
     {
@@ -92,13 +97,52 @@ public sealed class GameHost
         else _pendingScene = name;
     }
 
+    /// <summary>
+    /// Builds a registered scene ahead of its loading, between frames: each frame's end takes its builder's next steps
+    /// until <paramref name="millisecondsPerFrame"/> are spent (one step at least), so a builder registered in steps
+    /// spreads over the frames before the scene is asked for. Nothing of it runs: its components' creation step and
+    /// everything after wait for <see cref="LoadScene"/>, which finishes whatever is left to build. A builder must make
+    /// only its scene for this (the scene asks the host for what it needs through <see cref="Scene.ClampTimeSpikes"/>).
+    /// </summary>
+    public void PrepareScene(string name, double millisecondsPerFrame)
+    {
+        if (!Scenes.Contains(name)) throw new ArgumentException($"No scene named '{name}' is registered.", nameof(name));
+        var scene = new Scene(this, name);
+        _prepared = (name, scene, Scenes.BeginBuild(name, scene), millisecondsPerFrame);
+    }
+
+    private void TakePreparingSteps()
+    {
+        if (_prepared is not { Steps: IEnumerator steps } prepared) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        do
+        {
+            if (steps.MoveNext()) continue;
+            _prepared = prepared with { Steps = null };
+            return;
+        }
+        while (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds < prepared.Milliseconds);
+    }
+
     private void SwitchScene(string name)
     {
         if (ActiveScene != null) Audio.StopSceneAudio();
         ActiveScene?.Unload();
-        var scene = new Scene(this, name);
-        ActiveScene = scene;
-        Scenes.Build(name, scene);
+        Scene scene;
+        if (_prepared is { } prepared && prepared.Name == name)
+        {
+            scene = prepared.Scene;
+            ActiveScene = scene;
+            if (prepared.Steps is IEnumerator rest) while (rest.MoveNext()) { }
+        }
+        else
+        {
+            scene = new Scene(this, name);
+            ActiveScene = scene;
+            Scenes.Build(name, scene);
+        }
+        _prepared = null;
+        if (scene.ClampTimeSpikes) Time.ClampSpikes = true;
         scene.Load();
         scene.Ui.UpdateLayout();
     }
@@ -121,7 +165,19 @@ public sealed class GameHost
             string next = _pendingScene;
             _pendingScene = null;
             SwitchScene(next);
+            // Its first picture is drawn after this frame: the scene is started by then, not shown as built.
+            _inFrame = true;
+            try
+            {
+                ActiveScene!.RunPendingStarts();
+            }
+            finally
+            {
+                _inFrame = false;
+            }
+            if (QuitRequested) NotifyQuit();
         }
+        TakePreparingSteps();
     }
 
     private void RunFrame(float realDelta)

@@ -31,6 +31,9 @@ public sealed class Scene
     public Node Root { get; }
     public bool IsLoaded { get; private set; }
 
+    /// <summary>The scene wants the host's frame time to clamp its spikes (<see cref="GameTime.ClampSpikes"/>) from its loading on.</summary>
+    public bool ClampTimeSpikes { get; set; }
+
     public Scheduler Scheduler { get; }
     public PhysicsWorld Physics { get; }
     public UISystem Ui { get; }

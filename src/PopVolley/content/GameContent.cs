@@ -60,6 +60,8 @@ public static class GameContent
                 s_splashLogo ??= TitleArt.SplashLogo();
                 Texture logo = s_splashLogo.Texture;
                 Task.Run(() => logo.Paint(artScale));
+                // The music next, the longest single piece of the making, so it is not left to finish after the pictures.
+                s_audio ??= Task.Run(() => GameAudio.Shared);
                 s_art = Task.Run(() =>
                 {
                     GameArt art = GameArt.Generate(artScale, dataPath != null ? CDataManager.ReadSelectedBG(dataPath) : 0);

@@ -16,7 +16,7 @@ public sealed class DesktopSettingsTests : IDisposable
     private string SettingsFile => Path.Combine(_dir, DesktopSettings.FileName);
 
     [Fact]
-    public void The_first_game_hint_is_learned_once_and_remembered_in_its_own_file_beside_the_saves()
+    public async Task The_first_game_hint_is_learned_once_and_remembered_in_its_own_file_beside_the_saves()
     {
         var hint = new FirstGameHintSetting(DesktopSettings.Load(_dir, _log, Now));
         Assert.True(hint.IsDue);
@@ -24,6 +24,7 @@ public sealed class DesktopSettingsTests : IDisposable
 
         hint.MarkLearned();
         Assert.False(hint.IsDue);
+        await hint.Saved;
         Assert.Equal([DesktopSettings.FileName], Directory.GetFiles(_dir).Select(Path.GetFileName));
         Assert.False(Directory.Exists(Path.Combine(_dir, "Saves")));
 

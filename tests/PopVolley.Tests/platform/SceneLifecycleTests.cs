@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace PopVolley.Tests.Platform;
 
 public class SceneLifecycleTests
@@ -114,6 +116,68 @@ public class SceneLifecycleTests
         Assert.Equal("Two", host.Scene.Name);
         Assert.Contains("One.OnDisable", journal);
         Assert.Equal("Two.Awake", journal[journal.IndexOf("One.OnDisable") + 1]);
+    }
+
+    [Fact]
+    public void A_scene_changed_to_during_a_frame_is_started_before_its_first_picture_and_updated_from_the_next_frame()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        Probe? two = null;
+        host.Host.Scenes.Register("One", s => s.CreateNode("One").Add(new Probe { Journal = journal, Label = "One", OnStart = () => s.Host.LoadScene("Two") }));
+        host.Host.Scenes.Register("Two", s => two = s.CreateNode("Two").Add(new Probe { Journal = journal, Label = "Two" }));
+        host.LoadScene("One");
+
+        host.Step();
+        Assert.Equal("Two", host.Scene.Name);
+        Assert.Equal(["Two.Awake", "Two.OnEnable", "Two.Start"], journal.SkipWhile(e => !e.StartsWith("Two.", StringComparison.Ordinal)));
+        Assert.Equal(0, two!.Updates);
+
+        host.Step();
+        Assert.Equal(1, two.Updates);
+        Assert.Single(journal, "Two.Start");
+    }
+
+    [Fact]
+    public void A_prepared_scene_is_built_a_step_a_frame_and_nothing_of_it_runs_until_it_is_loaded()
+    {
+        using var host = new HeadlessHost();
+        var journal = new List<string>();
+        int builds = 0, parts = 0;
+        host.Host.Scenes.Register("One", s => s.CreateNode("One"));
+        host.Host.Scenes.RegisterInSteps("Two", s => Parts(s));
+        IEnumerable Parts(Scene s)
+        {
+            builds++;
+            s.ClampTimeSpikes = true;
+            for (int i = 0; i < 3; i++)
+            {
+                s.CreateNode("Part" + i).Add(new Probe { Journal = journal, Label = "Part" + i });
+                parts++;
+                yield return null;
+            }
+        }
+        host.LoadScene("One");
+        host.Step();
+
+        // No time to spare: one step each frame.
+        host.Host.PrepareScene("Two", millisecondsPerFrame: 0);
+        host.Step();
+        Assert.Equal(1, parts);
+        host.Step();
+        Assert.Equal(2, parts);
+        Assert.Equal("One", host.Scene.Name);
+        Assert.Empty(journal);
+        Assert.False(host.Host.Time.ClampSpikes);
+
+        host.LoadScene("Two");
+        host.Step();
+        Assert.Equal("Two", host.Scene.Name);
+        Assert.Equal((1, 3), (builds, parts));
+        Assert.NotNull(host.Scene.Find("Part2"));
+        Assert.Equal(["Part0.Awake", "Part1.Awake", "Part2.Awake"], journal.Where(e => e.EndsWith(".Awake", StringComparison.Ordinal)));
+        Assert.Contains("Part2.Start", journal);
+        Assert.True(host.Host.Time.ClampSpikes);
     }
 
     [Fact]

@@ -1,4 +1,5 @@
 using PopVolley.Content;
+using PopVolley.Game;
 
 namespace PopVolley.Tests.Services;
 
@@ -26,5 +27,26 @@ public class SplashTests
         Scene game = host.Scene;
         host.RunFor(3f);
         Assert.Same(game, host.Scene); // loaded once, not again
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_game_scenes_first_picture_is_its_started_home_screen_whether_it_was_built_ahead_or_on_arrival(bool ahead)
+    {
+        GameSingletons.Reset();
+        using var host = new HeadlessHost();
+        GameScenes.Register(host.Host);
+        host.LoadScene(GameScenes.Splash);
+        if (ahead) host.Host.PrepareScene(GameScenes.Game, millisecondsPerFrame: 0);
+        var list = new RenderList();
+        while (host.Scene.Name == GameScenes.Splash) host.Step();
+
+        host.Host.BuildRenderList(list);
+        GameScene game = host.Scene.GetPart<GameScene>()!;
+        Texture? background = game.Background.Sprite?.Texture;
+        Assert.NotNull(background);
+        Assert.Contains(list.Items.ToArray(), item => item.Texture == background);
+        Assert.Equal(CGameManager.GAME_STATE.NULL, game.Field.Controller.GameState);
     }
 }

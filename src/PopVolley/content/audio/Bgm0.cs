@@ -58,44 +58,95 @@ internal static class Bgm0
 
     public static AudioClip Render()
     {
+        // Every voice is made first, side by side on workers, then mixed in one order, so the loop comes out the same
+        // sample for sample however the making was shared out.
+        Voices voices = MakeVoices();
         var mix = new float[Length];
         var lead = new float[Length];
-        var notes = new Dictionary<(int, int), float[]>();
-        var stabs = new Dictionary<string, float[]>();
-        var bass = new Dictionary<(int, int), float[]>();
-
         for (int bar = 0; bar < Bars; bar++)
         {
             foreach ((int note, float at, float len) in Tune[bar])
-            {
-                int gate = Sample(len) - Sample(0.08f);
-                if (!notes.TryGetValue((note, gate), out float[]? buf)) notes[(note, gate)] = buf = MusicInstruments.Lead(note, gate);
-                Dsp.AddWrapped(lead, buf, Sample(bar * BeatsPerBar + at), 1f);
-            }
+                Dsp.AddWrapped(lead, voices.Lead[(note, LeadGate(len))], Sample(bar * BeatsPerBar + at), 1f);
         }
         AddEcho(mix, lead);
 
         for (int half = 0; half < Harmony.Length; half++)
         {
             string name = Harmony[half];
-            (int root, int[] triad) = Chords[name];
+            int root = Chords[name].Root;
             int halfStart = Sample(half * 2);
             foreach ((float at, int step, float len) in BassFigure)
-            {
-                int gate = Sample(len);
-                if (!bass.TryGetValue((root + step, gate), out float[]? buf)) bass[(root + step, gate)] = buf = MusicInstruments.Bass(root + step, gate);
-                Dsp.AddWrapped(mix, buf, halfStart + Sample(at), 0.36f);
-            }
-            if (!stabs.TryGetValue(name, out float[]? stab)) stabs[name] = stab = MusicInstruments.Stab(triad);
+                Dsp.AddWrapped(mix, voices.Bass[(root + step, Sample(len))], halfStart + Sample(at), 0.36f);
+            float[] stab = voices.Stabs[name];
             Dsp.AddWrapped(mix, stab, halfStart + Sample(0.5f), 0.2f);
             Dsp.AddWrapped(mix, stab, halfStart + Sample(1.5f), 0.2f);
         }
-        AddPad(mix);
-        AddDrums(mix);
+        AddPad(mix, voices.Pads);
+        AddDrums(mix, voices.Drums);
 
         // Below the effects: the music plays all the time, the effects must come through it.
         Dsp.Normalize(mix, 0.6f);
         return new AudioClip("BGM0", mix, Dsp.Rate);
+    }
+
+    private static int LeadGate(float len) => Sample(len) - Sample(0.08f);
+
+    /// <summary>Each distinct note, chord and drum sound of the loop, made once.</summary>
+    private sealed class Voices
+    {
+        public readonly Dictionary<(int Note, int Gate), float[]> Lead = [];
+        public readonly Dictionary<(int Note, int Gate), float[]> Bass = [];
+        public readonly Dictionary<string, float[]> Stabs = [];
+        /// <summary>One held chord for each run of half bars with the same harmony, by the run's first half bar.</summary>
+        public readonly Dictionary<int, float[]> Pads = [];
+        /// <summary>Kick, clap, and the two hi-hats.</summary>
+        public float[][] Drums = [];
+    }
+
+    private static Voices MakeVoices()
+    {
+        var voices = new Voices();
+        var work = new List<Action>();
+        var lead = new HashSet<(int, int)>();
+        foreach ((int Note, float At, float Len)[] bar in Tune)
+            foreach ((int note, _, float len) in bar) lead.Add((note, LeadGate(len)));
+        var bass = new HashSet<(int, int)>();
+        foreach (string name in Harmony)
+            foreach ((_, int step, float len) in BassFigure) bass.Add((Chords[name].Root + step, Sample(len)));
+        var made = new object();
+        void Keep<TKey>(Dictionary<TKey, float[]> into, TKey key, Func<float[]> make) where TKey : notnull =>
+            work.Add(() =>
+            {
+                float[] buffer = make();
+                lock (made) into[key] = buffer;
+            });
+        foreach ((int note, int gate) in lead) Keep(voices.Lead, (note, gate), () => MusicInstruments.Lead(note, gate));
+        foreach ((int note, int gate) in bass) Keep(voices.Bass, (note, gate), () => MusicInstruments.Bass(note, gate));
+        foreach (string name in Chords.Keys) Keep(voices.Stabs, name, () => MusicInstruments.Stab(Chords[name].Triad));
+        foreach ((int start, int end) in PadRuns())
+            Keep(voices.Pads, start, () => MusicInstruments.Pad(Chords[Harmony[start]].Triad, Sample((end - start) * 2) - Sample(0.1f)));
+        var drums = new float[4][];
+        work.Add(() => drums[0] = MusicInstruments.Kick());
+        work.Add(() => drums[1] = MusicInstruments.Snare());
+        work.Add(() => drums[2] = MusicInstruments.Hat(111));
+        work.Add(() => drums[3] = MusicInstruments.Hat(112));
+        Parallel.Invoke([.. work]);
+        voices.Drums = drums;
+        return voices;
+    }
+
+    /// <summary>The runs of half bars with the same harmony, as (first, one past the last).</summary>
+    private static List<(int Start, int End)> PadRuns()
+    {
+        var runs = new List<(int, int)>();
+        int start = 0;
+        for (int half = 1; half <= Harmony.Length; half++)
+        {
+            if (half < Harmony.Length && Harmony[half] == Harmony[start]) continue;
+            runs.Add((start, half));
+            start = half;
+        }
+        return runs;
     }
 
     private static int Sample(float beats) => (int)MathF.Round(beats * Beat);
@@ -111,25 +162,15 @@ internal static class Bgm0
     }
 
     /// <summary>A held chord for each run of half bars with the same harmony.</summary>
-    private static void AddPad(float[] mix)
+    private static void AddPad(float[] mix, Dictionary<int, float[]> pads)
     {
-        int start = 0;
-        for (int half = 1; half <= Harmony.Length; half++)
-        {
-            if (half < Harmony.Length && Harmony[half] == Harmony[start]) continue;
-            float[] pad = MusicInstruments.Pad(Chords[Harmony[start]].Triad, Sample((half - start) * 2) - Sample(0.1f));
-            Dsp.AddWrapped(mix, pad, Sample(start * 2), 0.1f);
-            start = half;
-        }
+        foreach ((int start, _) in PadRuns()) Dsp.AddWrapped(mix, pads[start], Sample(start * 2), 0.1f);
     }
 
     /// <summary>Kick on one and three, clap on two and four, hi-hat on the off-beats, and a small fill into the top of the loop.</summary>
-    private static void AddDrums(float[] mix)
+    private static void AddDrums(float[] mix, float[][] drums)
     {
-        float[] kick = MusicInstruments.Kick();
-        float[] snare = MusicInstruments.Snare();
-        float[] hatA = MusicInstruments.Hat(111);
-        float[] hatB = MusicInstruments.Hat(112);
+        (float[] kick, float[] snare, float[] hatA, float[] hatB) = (drums[0], drums[1], drums[2], drums[3]);
         for (int bar = 0; bar < Bars; bar++)
         {
             int b0 = bar * BeatsPerBar;

@@ -1,3 +1,4 @@
+using System.Collections;
 using PopVolley.Autoplay;
 
 namespace PopVolley.Content;
@@ -17,16 +18,29 @@ public static class GameSceneBuilder
     public const string BlurPath = "Canvas/" + BlurName;
 
     /// <summary>Builds the scene and files its parts on it, where hosts and scripted players find them.</summary>
-    public static void Build(Scene scene) => scene.SetPart(BuildScene(scene));
+    public static void Build(Scene scene) => BuildScene(scene);
+
+    /// <summary>
+    /// The same, a part at a time: yields after each panel or group of them, so a host can build the scene during the
+    /// splash (<see cref="GameHost.PrepareScene"/>) rather than in the frame it arrives.
+    /// </summary>
+    public static IEnumerable BuildInSteps(Scene scene) => Steps(scene, null);
 
     public static GameScene BuildScene(Scene scene) => BuildScene(scene, GameSceneContent.Shipped());
 
     /// <summary>The same scene dressed with <paramref name="content"/>: headless worlds bring stand-in art, silent clips or tables of their own.</summary>
     internal static GameScene BuildScene(Scene scene, GameSceneContent content)
     {
+        foreach (object? _ in Steps(scene, content)) { }
+        return scene.GetPart<GameScene>()!;
+    }
+
+    private static IEnumerable Steps(Scene scene, GameSceneContent? dressing)
+    {
+        GameSceneContent content = dressing ?? GameSceneContent.Shipped();
         // The character glides on the plain frame time and the balls fly on the smoothed one; a hitch must cost both
         // the same time, or the character would leap ahead of the balls it is dodging.
-        scene.Host.Time.ClampSpikes = true;
+        scene.ClampTimeSpikes = true;
 
         Node camNode = scene.CreateNode("Main Camera");
         camNode.Tag = "MainCamera";
@@ -49,6 +63,7 @@ public static class GameSceneBuilder
         // screen after a game stays bright over the dimmed field; opening a panel from home moves it one place up,
         // between the home screen and that panel, and the result and pause panels lie above it where it rests.
         PanelSprites ps = content.PanelSprites;
+        yield return null;
         CUIInGamePanel hud = InGamePanelBuilder.Build(canvasNode, ps);
         Node blur = canvasNode.CreateUIChild(BlurName);
         blur.Rect!.Stretch();
@@ -57,9 +72,12 @@ public static class GameSceneBuilder
         blur.SetActive(true);
         CUIMainPanel main = MainPanelBuilder.Build(canvasNode, ps);
         main.Node.SetActive(true);
+        yield return null;
         CUIOptionPanel option = OptionPanelBuilder.Build(canvasNode, ps);
         CUICollectionPanel collection = CollectionPanelBuilder.Build(canvasNode, ps);
+        yield return null;
         CUIGachaPanel gacha = GachaPanelBuilder.Build(canvasNode, ps);
+        yield return null;
         CUILeaderboardPanel leaderboard = LeaderboardPanelBuilder.Build(canvasNode, ps);
         CUIResultPanel result = ResultPanelBuilder.Build(canvasNode, ps);
         CUIMessagePanel message = MessagePanelBuilder.Build(canvasNode, ps);
@@ -67,6 +85,7 @@ public static class GameSceneBuilder
         Node demoBanner = AttractPanelBuilder.Build(canvasNode, ps);
         RectTransform[] covers = [Cover(canvasNode, "CoverBottom", content.CoverStrip), Cover(canvasNode, "CoverTop", content.CoverStrip)];
         UiKit.FocusRing(canvasNode, ps);
+        yield return null;
 
         Node managers = scene.CreateNode("Managers");
         Node images = managers.CreateChild("ImageManager");
@@ -91,6 +110,7 @@ public static class GameSceneBuilder
             _fReferenceResolution = ReferenceResolution,
         });
 
+        yield return null;
         FieldScene field = FieldSceneBuilder.Build(scene, mainCanvas, pixelNode, content.FieldSprites, content.Levels, content.Speeds);
         // The panels' references to each other and to the managers, in one place; builders never reach into each other.
         field.Controller._pUIInGamePanel = hud;
@@ -118,7 +138,7 @@ public static class GameSceneBuilder
         };
 
         var panels = new GamePanels(ui, hud, blur, main, option, leaderboard, result, message, quit) { Collection = collection, Gacha = gacha };
-        return new GameScene(field, camera, mainCanvas, scaler, pixelCanvas, background, covers, panels);
+        scene.SetPart(new GameScene(field, camera, mainCanvas, scaler, pixelCanvas, background, covers, panels));
     }
 
     private static RectTransform Cover(Node canvas, string name, Sprite strip)

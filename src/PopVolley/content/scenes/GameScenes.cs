@@ -10,6 +10,6 @@ public static class GameScenes
     public static void Register(GameHost host)
     {
         host.Scenes.Register(Splash, SplashSceneBuilder.Build);
-        host.Scenes.Register(Game, GameSceneBuilder.Build);
+        host.Scenes.RegisterInSteps(Game, GameSceneBuilder.BuildInSteps);
     }
 }
