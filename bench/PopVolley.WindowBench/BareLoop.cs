@@ -38,7 +38,7 @@ public static unsafe class BareLoop
         Color clear = ToColor(run.ClearRgba);
         var clips = new Rectangle[16];
 
-        var report = new FrameReport(frames);
+        var report = new FrameReport(frames, "draw", "present");
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
             if (f == SteadyAfter) report.MarkSteady();
@@ -70,7 +70,9 @@ public static unsafe class BareLoop
                 }
             }
             if (depth > 0) Raylib.EndScissorMode();
+            report.Lap(0);
             Raylib.EndDrawing();
+            report.Lap(1);
             report.FrameShown();
         }
         report.EndRun();

@@ -299,7 +299,7 @@ public sealed class RaylibHost : IDisposable
         long previous = _clock.ElapsedTicks;
         int frame = 0;
         int? end = _options.Frames ?? _options.ScreenshotAt?[^1];
-        if (_options.FrameReport != null) _report = new FrameReport(end ?? 1 << 20);
+        if (_options.FrameReport != null) _report = new FrameReport(end ?? 1 << 20, FramePart.Names);
         int arrivedAt = -1;
         while (!Raylib.WindowShouldClose() && !signals.Raised)
         {
@@ -312,14 +312,18 @@ public sealed class RaylibHost : IDisposable
             NoteWindow();
             FeedPause(game);
             FeedKeys(game, dt);
+            _report?.Lap(FramePart.Input);
             _autoplay?.Tick();
+            _report?.Lap(FramePart.Autoplay);
             sound?.Step(game);
             game.Step(dt);
             _framesStepped++;
+            _report?.Lap(FramePart.Step);
             if (frame == 0 && _options.GalleryScroll is float scroll && FindGallery(game) is GalleryPanel gallery)
                 gallery.ScrollPosition = scroll;
             if (picture != null) picture.Fill(_list, game.Screen.Width, game.Screen.Height);
             else game.BuildRenderList(_list);
+            _report?.Lap(FramePart.List);
             frame++;
             bool arrived = before != null && game.ActiveScene != before;
             if (arrived)
@@ -328,6 +332,7 @@ public sealed class RaylibHost : IDisposable
                 _report?.MarkArrival();
             }
             ServiceTextures(frame, arrived);
+            _report?.Lap(FramePart.Textures);
             if (arrivedAt > 0 && frame == arrivedAt + SteadyAfter) _report?.MarkSteady();
             bool last = game.QuitRequested || end is int n && frame >= n;
             string? asked = ScreenshotPathAt(frame, last);
@@ -336,6 +341,13 @@ public sealed class RaylibHost : IDisposable
             if (last) break;
         }
         _report?.EndRun();
+    }
+
+    /// <summary>The parts of a frame a frame report times, in the order they run.</summary>
+    private static class FramePart
+    {
+        public const int Input = 0, Autoplay = 1, Step = 2, List = 3, Textures = 4, Draw = 5, Present = 6;
+        public static readonly string[] Names = ["input", "autoplay", "step", "list", "textures", "draw", "present"];
     }
 
     private void WriteReport(FrameReport report)
@@ -510,7 +522,9 @@ public sealed class RaylibHost : IDisposable
         Vector2 shake = _shake?.OffsetAt(ShakeSeconds(), Raylib.GetRenderHeight()) ?? Vector2.Zero;
         _renderer!.Draw(_list, shake);
         if (captureTo != null) Capture(captureTo, counted);
+        _report?.Lap(FramePart.Draw);
         Raylib.EndDrawing();
+        _report?.Lap(FramePart.Present);
     }
 
     /// <summary>Writes the frame; <paramref name="counted"/> is false for the player's own pictures, which the command line's count leaves out.</summary>
