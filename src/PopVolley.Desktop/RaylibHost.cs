@@ -31,6 +31,11 @@ public sealed class RaylibHost : IDisposable
     private const double UploadBudget = 4.0;
     /// <summary>Frames a new window size must hold before the pictures are made again for it, so a drag repaints once.</summary>
     private const int ResizeSettleFrames = 15;
+    /// <summary>
+    /// Frames between two readings of the window's place, besides those before fullscreen and at the end: each one
+    /// asks the display server and waits for its answer, some tens of microseconds of a frame.
+    /// </summary>
+    private const int NoteWindowEvery = 60;
 
     private readonly DesktopOptions _options;
     private readonly RenderList _list = new();
@@ -221,6 +226,7 @@ public sealed class RaylibHost : IDisposable
     private void SaveWindow()
     {
         if (!_windowOpen || _options.RenderTest || _options.Autoplay != null || _options.Frames != null || _options.ScreenshotAt != null) return;
+        NoteWindow();
         if (_window.Width <= 0) return;
         (_window with { Fullscreen = IsFullscreen }).Save(_options.DataDir, Console.Error.WriteLine);
     }
@@ -308,8 +314,12 @@ public sealed class RaylibHost : IDisposable
             float dt = _options.FixedStep ? FixedFrame : (float)((now - previous) / (double)Stopwatch.Frequency);
             previous = now;
             FeedInput(game, useMouse: !_scripted, wheel: !_options.Gallery);
-            if (KeyboardControls.FullscreenAsked(_input!)) Raylib.ToggleBorderlessWindowed();
-            NoteWindow();
+            if (KeyboardControls.FullscreenAsked(_input!))
+            {
+                NoteWindow();
+                Raylib.ToggleBorderlessWindowed();
+            }
+            else if (frame % NoteWindowEvery == 0 || Raylib.IsWindowResized()) NoteWindow();
             FeedPause(game);
             FeedKeys(game, dt);
             _report?.Lap(FramePart.Input);
