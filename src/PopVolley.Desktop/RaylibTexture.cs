@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace PopVolley.Desktop;
@@ -16,11 +17,12 @@ public sealed class RaylibTexture : IDisposable
     private readonly Texture2D _handle;
     private bool _disposed;
 
-    private RaylibTexture(Texture2D handle, Texture? source, float scale)
+    private RaylibTexture(Texture2D handle, Texture? source, float scale, bool opaque = false)
     {
         _handle = handle;
         Source = source;
         Scale = scale;
+        Opaque = opaque;
     }
 
     public Texture2D Handle => _handle;
@@ -44,6 +46,8 @@ public sealed class RaylibTexture : IDisposable
     public bool PointSampled { get; private set; }
     /// <summary>The renderer's frame number when this was last drawn other than pixel for pixel.</summary>
     public int LastDrawnInexact { get; set; }
+    /// <summary>Every pixel is fully opaque, so a quad of it hides whatever lies beneath.</summary>
+    public bool Opaque { get; }
 
     public void SetPointSampled(bool point)
     {
@@ -56,7 +60,22 @@ public sealed class RaylibTexture : IDisposable
     public static RaylibTexture Upload(Texture source, TexturePixels pixels, float scale, bool onDemand = false)
     {
         pixels.MakePremultiplied();
-        return new RaylibTexture(Load(pixels.Rgba, pixels.Width, pixels.Height), source, scale) { OnDemand = onDemand };
+        return new RaylibTexture(Load(pixels.Rgba, pixels.Width, pixels.Height), source, scale, IsOpaque(pixels.Rgba)) { OnDemand = onDemand };
+    }
+
+    /// <summary>Whether every alpha is 255; a picture with a transparent corner is told at its first pixel.</summary>
+    private static bool IsOpaque(byte[] rgba)
+    {
+        ReadOnlySpan<uint> px = MemoryMarshal.Cast<byte, uint>(rgba);
+        // Alpha is the last byte of each pixel: the top byte of a little-endian word.
+        uint alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        var mask = new Vector<uint>(alpha);
+        int i = 0;
+        for (; i <= px.Length - Vector<uint>.Count; i += Vector<uint>.Count)
+            if (!Vector.EqualsAll(new Vector<uint>(px.Slice(i, Vector<uint>.Count)) & mask, mask)) return false;
+        for (; i < px.Length; i++)
+            if ((px[i] & alpha) != alpha) return false;
+        return true;
     }
 
     /// <summary>A 1x1 white texture for solid quads, so they share the textured path.</summary>
