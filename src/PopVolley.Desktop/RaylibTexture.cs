@@ -17,12 +17,13 @@ public sealed class RaylibTexture : IDisposable
     private readonly Texture2D _handle;
     private bool _disposed;
 
-    private RaylibTexture(Texture2D handle, Texture? source, float scale, bool opaque = false)
+    private volatile bool _opaque;
+
+    private RaylibTexture(Texture2D handle, Texture? source, float scale)
     {
         _handle = handle;
         Source = source;
         Scale = scale;
-        Opaque = opaque;
     }
 
     public Texture2D Handle => _handle;
@@ -46,8 +47,11 @@ public sealed class RaylibTexture : IDisposable
     public bool PointSampled { get; private set; }
     /// <summary>The renderer's frame number when this was last drawn other than pixel for pixel.</summary>
     public int LastDrawnInexact { get; set; }
-    /// <summary>Every pixel is fully opaque, so a quad of it hides whatever lies beneath.</summary>
-    public bool Opaque { get; }
+    /// <summary>
+    /// Every pixel is known to be fully opaque, so a quad of it hides whatever lies beneath. Learnt on a worker a
+    /// little after the upload; false until then, and for good when some pixel is not.
+    /// </summary>
+    public bool Opaque => _opaque;
 
     public void SetPointSampled(bool point)
     {
@@ -60,11 +64,19 @@ public sealed class RaylibTexture : IDisposable
     public static RaylibTexture Upload(Texture source, TexturePixels pixels, float scale, bool onDemand = false)
     {
         pixels.MakePremultiplied();
-        return new RaylibTexture(Load(pixels.Rgba, pixels.Width, pixels.Height), source, scale, IsOpaque(pixels.Rgba)) { OnDemand = onDemand };
+        var uploaded = new RaylibTexture(Load(pixels.Rgba, pixels.Width, pixels.Height), source, scale) { OnDemand = onDemand };
+        // A picture with a transparent corner, nearly every one, is told at its first pixel; the few others are read
+        // through on a worker, where a frame would wait a millisecond or two for a background's.
+        if (pixels.Rgba[3] == 255) uploaded.LearnOpacity(pixels.Rgba);
+        return uploaded;
     }
 
-    /// <summary>Whether every alpha is 255; a picture with a transparent corner is told at its first pixel.</summary>
-    private static bool IsOpaque(byte[] rgba)
+    private void LearnOpacity(byte[] rgba) => Task.Run(() =>
+    {
+        if (AllOpaque(rgba)) _opaque = true;
+    });
+
+    private static bool AllOpaque(byte[] rgba)
     {
         ReadOnlySpan<uint> px = MemoryMarshal.Cast<byte, uint>(rgba);
         // Alpha is the last byte of each pixel: the top byte of a little-endian word.
