@@ -65,7 +65,12 @@ public sealed class FrameReport
     }
 
     /// <summary>The frame about to be shown is the one the measured scene arrived on; the figures after the splash start after it.</summary>
-    public void MarkArrival() => _arrival = _count;
+    public void MarkArrival()
+    {
+        _arrival = _count;
+        // The splash's parts were counted while no arrival was known; only the frames after it are measured.
+        Array.Clear(_partTicks);
+    }
 
     /// <summary>From the frame about to be shown on, allocations count toward the steady figure.</summary>
     public void MarkSteady()

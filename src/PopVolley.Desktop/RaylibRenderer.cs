@@ -127,10 +127,10 @@ public sealed class RaylibRenderer : IDisposable
         return true;
     }
 
-    private static bool CoversWindow(in DrawItem item, int width, int height)
+    /// <summary>Whether the quad, upright (mirrored or turned a quarter or not), reaches every edge of a window of this size.</summary>
+    public static bool CoversWindow(in DrawItem item, int width, int height)
     {
         Vector2 tl = item.TopLeft, tr = item.TopRight, br = item.BottomRight, bl = item.BottomLeft;
-        // Upright (mirrored or not): its sides lie along the window's.
         bool upright = tl.Y == tr.Y && bl.Y == br.Y && tl.X == bl.X && tr.X == br.X
             || tl.X == tr.X && bl.X == br.X && tl.Y == bl.Y && tr.Y == br.Y;
         if (!upright) return false;

@@ -76,7 +76,8 @@ public sealed class RaylibTexture : IDisposable
         if (AllOpaque(rgba)) _opaque = true;
     });
 
-    private static bool AllOpaque(byte[] rgba)
+    /// <summary>Whether every alpha of these RGBA8 pixels is 255.</summary>
+    public static bool AllOpaque(ReadOnlySpan<byte> rgba)
     {
         ReadOnlySpan<uint> px = MemoryMarshal.Cast<byte, uint>(rgba);
         // Alpha is the last byte of each pixel: the top byte of a little-endian word.
