@@ -38,10 +38,10 @@ public static unsafe class BareLoop
         Color clear = ToColor(run.ClearRgba);
         var clips = new Rectangle[16];
 
-        var report = new FrameReport(frames);
         // With a path for them, each frame's length and the captured frame it showed, to set beside the game's own.
         double[]? times = timesPath != null ? new double[frames] : null;
         long last = System.Diagnostics.Stopwatch.GetTimestamp();
+        var report = new FrameReport(frames, "draw", "present");
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
             if (f == SteadyAfter) report.MarkSteady();
@@ -73,7 +73,9 @@ public static unsafe class BareLoop
                 }
             }
             if (depth > 0) Raylib.EndScissorMode();
+            report.Lap(0);
             Raylib.EndDrawing();
+            report.Lap(1);
             report.FrameShown();
             if (times != null)
             {

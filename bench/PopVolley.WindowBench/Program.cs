@@ -15,6 +15,9 @@ switch (mode)
         string[] size = Option("--window", "540x960")!.Split('x');
         FrameCapture.Run(Option("--out")!, int.Parse(size[0]), int.Parse(size[1]), Int("--seed", 7), Int("--frames", 6000), Int("--stride", 20));
         return 0;
+    case "stats":
+        CaptureStats.Run(Option("--capture")!);
+        return 0;
     case "bare":
         BareLoop.Run(Option("--capture")!, Int("--frames", 3000), Option("--report")!, Option("--times"));
         return 0;

@@ -73,8 +73,16 @@ public static class WindowBench
         Console.WriteLine($"after the splash:      game p99 {M(games, "p99_ms"):F2} ms, worst {M(games, "worst_ms"):F2} ms ({M(games, "worst_ms") / gameMedianFrame:F2}x its median frame); bare p99 {M(bares, "p99_ms"):F2} ms, worst {M(bares, "worst_ms"):F2} ms");
         Console.WriteLine($"resident at the end:   game {M(games, "resident_mib"):F0} MiB, bare loop {M(bares, "resident_mib"):F0} MiB, game / bare {Median(games.Zip(bares, (g, b) => g["resident_mib"] / b["resident_mib"])):F2}");
         Console.WriteLine($"allocated per frame:   game {M(games, "steady_bytes_per_frame"):F1} B over {M(games, "steady_frames"):F0} steady frames ({M(games, "steady_gen0_collections"):F0} gen-0 collections), bare loop {M(bares, "steady_bytes_per_frame"):F1} B");
+        Console.WriteLine($"parts of a frame:      game {Parts(games)}; bare loop {Parts(bares)}");
         Console.WriteLine($"game start-up:         first frame {M(games, "first_frame_ms_since_launch"):F0} ms after launch (bare loop {M(bares, "first_frame_ms_since_launch"):F0} ms), " +
             $"game scene arrival frame {M(games, "arrival_ms"):F1} ms ({DroppedAt60(M(games, "arrival_ms"))} frames dropped at 60 Hz), {M(games, "uploads_waited_for_after_arrival"):F0} uploads waited for in play");
+    }
+
+    /// <summary>The medians of the mean ms each part of a frame took, as the run's report names them.</summary>
+    private static string Parts(List<Figures> runs)
+    {
+        var names = runs[0].Values.Keys.Where(k => k.StartsWith("part_", StringComparison.Ordinal)).ToList();
+        return string.Join(", ", names.Select(n => $"{n[5..^3]} {Median(runs.Select(f => f[n])):F3}"));
     }
 
     /// <summary>Display refreshes a frame of this length misses at 60 Hz beyond its own.</summary>

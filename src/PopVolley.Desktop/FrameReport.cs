@@ -21,11 +21,17 @@ public sealed class FrameReport
     private int _collectionsAtSteady, _collectionsAtEnd;
     private double _firstFrameSinceLaunch = double.NaN;
     private readonly List<(string Name, double Value)> _notes = [];
+    private readonly string[] _parts;
+    private readonly long[] _partTicks;
+    private long _lapStart;
 
     /// <param name="frames">Frames the run will show at most; later ones are not recorded.</param>
-    public FrameReport(int frames)
+    /// <param name="parts">Names of the parts a frame is split into by <see cref="Lap"/>, in the order they run.</param>
+    public FrameReport(int frames, params string[] parts)
     {
         _ms = new double[Math.Max(1, frames)];
+        _parts = parts;
+        _partTicks = new long[parts.Length];
     }
 
     public int Count => _count;
@@ -44,10 +50,27 @@ public sealed class FrameReport
             _ms[_count++] = Stopwatch.GetElapsedTime(_last, now).TotalMilliseconds;
         }
         _last = now;
+        _lapStart = now;
+    }
+
+    /// <summary>
+    /// The time since the last lap (or the last frame shown) belongs to <paramref name="part"/>; the parts of the
+    /// frames after the arrival add up to their frame times, and the report gives each one's mean.
+    /// </summary>
+    public void Lap(int part)
+    {
+        long now = Stopwatch.GetTimestamp();
+        if (_count >= (_arrival >= 0 ? _arrival + 1 : 1)) _partTicks[part] += now - _lapStart;
+        _lapStart = now;
     }
 
     /// <summary>The frame about to be shown is the one the measured scene arrived on; the figures after the splash start after it.</summary>
-    public void MarkArrival() => _arrival = _count;
+    public void MarkArrival()
+    {
+        _arrival = _count;
+        // The splash's parts were counted while no arrival was known; only the frames after it are measured.
+        Array.Clear(_partTicks);
+    }
 
     /// <summary>From the frame about to be shown on, allocations count toward the steady figure.</summary>
     public void MarkSteady()
@@ -111,6 +134,8 @@ public sealed class FrameReport
         Line("managed_heap_mib", GC.GetTotalMemory(forceFullCollection: false) / (1024.0 * 1024.0));
         Line("managed_committed_mib", GC.GetGCMemoryInfo().TotalCommittedBytes / (1024.0 * 1024.0));
         Line("threads", self.Threads.Count);
+        for (int p = 0; p < _parts.Length; p++)
+            Line("part_" + _parts[p] + "_ms", after.Length > 0 ? _partTicks[p] * 1000.0 / Stopwatch.Frequency / after.Length : double.NaN);
         foreach ((string name, double value) in _notes) Line(name, value);
         return text.ToString();
     }

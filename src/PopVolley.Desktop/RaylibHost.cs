@@ -33,6 +33,11 @@ public sealed class RaylibHost : IDisposable
     private const double PrepareBudget = 4.0;
     /// <summary>Frames a new window size must hold before the pictures are made again for it, so a drag repaints once.</summary>
     private const int ResizeSettleFrames = 15;
+    /// <summary>
+    /// Frames between two readings of the window's place, besides those before fullscreen and at the end: each one
+    /// asks the display server and waits for its answer, some tens of microseconds of a frame.
+    /// </summary>
+    private const int NoteWindowEvery = 60;
 
     private readonly DesktopOptions _options;
     private readonly RenderList _list = new();
@@ -229,6 +234,7 @@ public sealed class RaylibHost : IDisposable
     private void SaveWindow()
     {
         if (!_windowOpen || _options.RenderTest || _options.Autoplay != null || _options.Frames != null || _options.ScreenshotAt != null) return;
+        NoteWindow();
         if (_window.Width <= 0) return;
         (_window with { Fullscreen = IsFullscreen }).Save(_options.DataDir, Console.Error.WriteLine);
     }
@@ -308,8 +314,8 @@ public sealed class RaylibHost : IDisposable
         long previous = _clock.ElapsedTicks;
         int frame = 0;
         int? end = _options.Frames ?? _options.ScreenshotAt?[^1];
-        if (_options.FrameReport != null) _report = new FrameReport(end ?? 1 << 20);
         if (_options.FrameParts != null) _parts = new FrameParts(end ?? 1 << 16);
+        if (_options.FrameReport != null) _report = new FrameReport(end ?? 1 << 20, FramePart.Names);
         int arrivedAt = -1;
         while (!Raylib.WindowShouldClose() && !signals.Raised)
         {
@@ -319,21 +325,29 @@ public sealed class RaylibHost : IDisposable
             float dt = _options.FixedStep ? FixedFrame : (float)((now - previous) / (double)Stopwatch.Frequency);
             previous = now;
             FeedInput(game, useMouse: !_scripted, wheel: !_options.Gallery);
-            if (KeyboardControls.FullscreenAsked(_input!)) Raylib.ToggleBorderlessWindowed();
-            NoteWindow();
+            if (KeyboardControls.FullscreenAsked(_input!))
+            {
+                NoteWindow();
+                Raylib.ToggleBorderlessWindowed();
+            }
+            else if (frame % NoteWindowEvery == 0 || Raylib.IsWindowResized()) NoteWindow();
             FeedPause(game);
             FeedKeys(game, dt);
+            _report?.Lap(FramePart.Input);
             _autoplay?.Tick();
+            _report?.Lap(FramePart.Autoplay);
             sound?.Step(game);
             _parts?.End(FrameParts.Part.Input);
             game.Step(dt);
             _parts?.End(FrameParts.Part.Step);
             _framesStepped++;
+            _report?.Lap(FramePart.Step);
             if (frame == 0 && _options.GalleryScroll is float scroll && FindGallery(game) is GalleryPanel gallery)
                 gallery.ScrollPosition = scroll;
             if (picture != null) picture.Fill(_list, game.Screen.Width, game.Screen.Height);
             else game.BuildRenderList(_list);
             _parts?.End(FrameParts.Part.Build);
+            _report?.Lap(FramePart.List);
             frame++;
             bool arrived = before != null && game.ActiveScene != before;
             if (arrived)
@@ -344,6 +358,7 @@ public sealed class RaylibHost : IDisposable
             ServiceTextures(frame, arrived);
             PrepareGameScene(game);
             _parts?.End(FrameParts.Part.Textures);
+            _report?.Lap(FramePart.Textures);
             if (arrivedAt > 0 && frame == arrivedAt + SteadyAfter) _report?.MarkSteady();
             bool last = game.QuitRequested || end is int n && frame >= n;
             string? asked = ScreenshotPathAt(frame, last);
@@ -354,6 +369,13 @@ public sealed class RaylibHost : IDisposable
             if (last) break;
         }
         _report?.EndRun();
+    }
+
+    /// <summary>The parts of a frame a frame report times, in the order they run.</summary>
+    private static class FramePart
+    {
+        public const int Input = 0, Autoplay = 1, Step = 2, List = 3, Textures = 4, Draw = 5, Present = 6;
+        public static readonly string[] Names = ["input", "autoplay", "step", "list", "textures", "draw", "present"];
     }
 
     private void WriteReport(FrameReport report)
@@ -545,8 +567,10 @@ public sealed class RaylibHost : IDisposable
         _renderer!.Draw(_list, shake);
         if (captureTo != null) Capture(captureTo, counted);
         _parts?.End(FrameParts.Part.Draw);
+        _report?.Lap(FramePart.Draw);
         Raylib.EndDrawing();
         _parts?.End(FrameParts.Part.Present);
+        _report?.Lap(FramePart.Present);
     }
 
     /// <summary>Writes the frame; <paramref name="counted"/> is false for the player's own pictures, which the command line's count leaves out.</summary>

@@ -9,8 +9,12 @@ namespace PopVolley.Desktop;
 /// </summary>
 public sealed class RaylibRenderer : IDisposable
 {
-    /// <summary>Frames a picture must be drawn pixel for pixel, and only so, before it is sampled without filtering.</summary>
-    private const int PointSampleAfter = 60;
+    /// <summary>
+    /// Whole frames a picture must be drawn pixel for pixel, and only so, before it is sampled without filtering: a
+    /// background goes back to the cheap sampling the frame after a screen shake ends, while a picture drawn both
+    /// ways every frame stays filtered rather than switching twice a frame.
+    /// </summary>
+    private const int PointSampleAfter = 1;
     /// <summary>How far from a whole pixel a corner may lie and still count as on one.</summary>
     private const float OnPixel = 1e-3f;
 
@@ -54,13 +58,16 @@ public sealed class RaylibRenderer : IDisposable
     /// window pixels (the screen shake of a vibration, see <see cref="ShakeFrame"/>; clip rectangles move with what they clip).</summary>
     public void Draw(RenderList list, Vector2 offset = default)
     {
-        ShakeFrame shake = ShakeFrame.For(offset, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-        Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        ShakeFrame shake = ShakeFrame.For(offset, width, height);
         // Set once and left set: raylib skips a blend mode already in force, and a driver that is told the same
         // state twice a frame may check its whole pipeline again each time.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         ReadOnlySpan<DrawItem> items = list.Items;
-        for (int i = 0; i < items.Length; i++)
+        int first = 0;
+        if (items.Length > 0 && DrawCover(shake.IsIdentity ? items[0] : Shaken(items[0], shake), width, height)) first = 1;
+        else Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        for (int i = first; i < items.Length; i++)
         {
             if (shake.IsIdentity) DrawOne(items[i]);
             else DrawOne(Shaken(items[i], shake));
@@ -104,6 +111,33 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>Hands what is drawn so far to the GPU, so the framebuffer holds it (before a read-back).</summary>
     public void Flush() => _batch.Flush();
 
+    /// <summary>
+    /// Draws a first item that hides the whole window behind opaque pixels (the background) in place of clearing it,
+    /// and without blending: what lies under it is never seen, and the rasteriser then writes its pixels without
+    /// reading the ones beneath. False, with nothing drawn, for any other item.
+    /// </summary>
+    private bool DrawCover(in DrawItem item, int width, int height)
+    {
+        if (item.Kind != DrawKind.Quad || item.Color.A < 1f || !CoversWindow(item, width, height)) return false;
+        if (item.Texture != null && (item.Texture.HostHandle is not RaylibTexture uploaded || !QuadTexture(uploaded, item).Opaque)) return false;
+        Rlgl.DisableColorBlend();
+        DrawQuad(item);
+        _batch.Flush();
+        Rlgl.EnableColorBlend();
+        return true;
+    }
+
+    /// <summary>Whether the quad, upright (mirrored or turned a quarter or not), reaches every edge of a window of this size.</summary>
+    public static bool CoversWindow(in DrawItem item, int width, int height)
+    {
+        Vector2 tl = item.TopLeft, tr = item.TopRight, br = item.BottomRight, bl = item.BottomLeft;
+        bool upright = tl.Y == tr.Y && bl.Y == br.Y && tl.X == bl.X && tr.X == br.X
+            || tl.X == tr.X && bl.X == br.X && tl.Y == bl.Y && tr.Y == br.Y;
+        if (!upright) return false;
+        float x0 = MathF.Min(tl.X, br.X), x1 = MathF.Max(tl.X, br.X), y0 = MathF.Min(tl.Y, br.Y), y1 = MathF.Max(tl.Y, br.Y);
+        return x0 <= 0f && y0 <= 0f && x1 >= width && y1 >= height;
+    }
+
     private void DrawQuad(in DrawItem item)
     {
         if (item.Color.A <= 0f) return;
@@ -112,9 +146,8 @@ public sealed class RaylibRenderer : IDisposable
             _batch.Add(_white.Handle, new RectF(0f, 0f, 1f, 1f), item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
             return;
         }
-        if (Textures.Get(item.Texture) is not RaylibTexture tex) return;
-        int level = SmallerLevel(tex, item);
-        if (level > 0) tex = Textures.Smaller(tex, level);
+        if (Textures.Get(item.Texture) is not RaylibTexture full) return;
+        RaylibTexture tex = QuadTexture(full, item);
         // Regions are in the layout's units; the pixels may be painted at any scale of it.
         RectF s = item.Source;
         float kx = tex.Width / (float)item.Texture.Width, ky = tex.Height / (float)item.Texture.Height;
@@ -123,11 +156,19 @@ public sealed class RaylibRenderer : IDisposable
         _batch.Add(tex.Handle, pixels, item.TopLeft, item.TopRight, item.BottomRight, item.BottomLeft, item.Color);
     }
 
+    /// <summary>The copy of <paramref name="full"/> the quad is drawn from: itself, or a smaller one when it is drawn small.</summary>
+    private RaylibTexture QuadTexture(RaylibTexture full, in DrawItem item)
+    {
+        int level = SmallerLevel(full, item);
+        return level > 0 ? Textures.Smaller(full, level) : full;
+    }
+
     /// <summary>
     /// A picture drawn pixel for pixel onto the window's pixels (a background made for the window) looks the same
-    /// unfiltered, and the software rasteriser fills it faster so; after a while of only such draws it is sampled
-    /// unfiltered, and filtered again at its first other draw (a screen shake), which needs no flush: filtering an
-    /// exact draw changes nothing.
+    /// unfiltered, and the software rasteriser fills it faster so; after a whole frame of only such draws it is
+    /// sampled unfiltered, and filtered again at its first other draw (a screen shake), which needs no flush:
+    /// filtering an exact draw changes nothing. Going back waits for a frame without other draws, since every draw
+    /// of the texture still waiting in the batch is sampled as the last setting says.
     /// </summary>
     private void FilterFor(RaylibTexture tex, in DrawItem item, RectF pixels)
     {

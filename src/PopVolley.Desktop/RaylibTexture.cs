@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 
 namespace PopVolley.Desktop;
@@ -15,6 +16,8 @@ public sealed class RaylibTexture : IDisposable
 
     private readonly Texture2D _handle;
     private bool _disposed;
+
+    private volatile bool _opaque;
 
     private RaylibTexture(Texture2D handle, Texture? source, float scale)
     {
@@ -44,6 +47,11 @@ public sealed class RaylibTexture : IDisposable
     public bool PointSampled { get; private set; }
     /// <summary>The renderer's frame number when this was last drawn other than pixel for pixel.</summary>
     public int LastDrawnInexact { get; set; }
+    /// <summary>
+    /// Every pixel is known to be fully opaque, so a quad of it hides whatever lies beneath. Learnt on a worker a
+    /// little after the upload; false until then, and for good when some pixel is not.
+    /// </summary>
+    public bool Opaque => _opaque;
 
     public void SetPointSampled(bool point)
     {
@@ -56,7 +64,31 @@ public sealed class RaylibTexture : IDisposable
     public static RaylibTexture Upload(Texture source, TexturePixels pixels, float scale, bool onDemand = false)
     {
         pixels.MakePremultiplied();
-        return new RaylibTexture(Load(pixels.Rgba, pixels.Width, pixels.Height), source, scale) { OnDemand = onDemand };
+        var uploaded = new RaylibTexture(Load(pixels.Rgba, pixels.Width, pixels.Height), source, scale) { OnDemand = onDemand };
+        // A picture with a transparent corner, nearly every one, is told at its first pixel; the few others are read
+        // through on a worker, where a frame would wait a millisecond or two for a background's.
+        if (pixels.Rgba[3] == 255) uploaded.LearnOpacity(pixels.Rgba);
+        return uploaded;
+    }
+
+    private void LearnOpacity(byte[] rgba) => Task.Run(() =>
+    {
+        if (AllOpaque(rgba)) _opaque = true;
+    });
+
+    /// <summary>Whether every alpha of these RGBA8 pixels is 255.</summary>
+    public static bool AllOpaque(ReadOnlySpan<byte> rgba)
+    {
+        ReadOnlySpan<uint> px = MemoryMarshal.Cast<byte, uint>(rgba);
+        // Alpha is the last byte of each pixel: the top byte of a little-endian word.
+        uint alpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0x000000FFu;
+        var mask = new Vector<uint>(alpha);
+        int i = 0;
+        for (; i <= px.Length - Vector<uint>.Count; i += Vector<uint>.Count)
+            if (!Vector.EqualsAll(new Vector<uint>(px.Slice(i, Vector<uint>.Count)) & mask, mask)) return false;
+        for (; i < px.Length; i++)
+            if ((px[i] & alpha) != alpha) return false;
+        return true;
     }
 
     /// <summary>A 1x1 white texture for solid quads, so they share the textured path.</summary>

@@ -9,6 +9,8 @@ namespace PopVolley.Desktop;
 public sealed class TextPainter(RaylibFont font, QuadBatch batch)
 {
     private const int OutlineStamps = 12;
+    /// <summary>Texels beyond a glyph's bitmap that bilinear filtering still reads it from.</summary>
+    private const float FilterReach = 1f;
     private static readonly Vector2[] s_stampOffsets = MakeStampOffsets();
     private readonly List<(int Start, int End, float Width)> _lines = new(16);
 
@@ -52,12 +54,17 @@ public sealed class TextPainter(RaylibFont font, QuadBatch batch)
         }
     }
 
-    /// <summary>One glyph from <paramref name="atlas"/>, placed by that atlas's own offsets at the pen (x, y) of the layout.</summary>
+    /// <summary>
+    /// One glyph from <paramref name="atlas"/>, placed by that atlas's own offsets at the pen (x, y) of the layout.
+    /// The quad reaches one texel past the glyph's bitmap, as far as filtering carries its edge, and no further
+    /// into the clear padding around it: a quad with the whole padding drew the same picture over some forty
+    /// percent more pixels, thirteen times for an outlined label.
+    /// </summary>
     private void DrawGlyph(FontAtlas atlas, Vector2 origin, Vector2 ux, Vector2 uy, int index, float x, float y, float scale, Color color)
     {
         Raylib_cs.GlyphInfo glyph = atlas.Glyph(index);
         Raylib_cs.Rectangle rect = atlas.Rect(index);
-        float pad = atlas.Padding;
+        float pad = Math.Min(atlas.Padding, FilterReach);
         float x0 = x + (glyph.OffsetX - pad) * scale, y0 = y + (glyph.OffsetY - pad) * scale;
         float x1 = x0 + (rect.Width + 2f * pad) * scale, y1 = y0 + (rect.Height + 2f * pad) * scale;
         batch.Add(atlas.Texture.Handle, new RectF(rect.X - pad, rect.Y - pad, rect.Width + 2f * pad, rect.Height + 2f * pad),

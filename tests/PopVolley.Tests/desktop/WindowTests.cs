@@ -75,6 +75,10 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, figures["uploads_waited_for_after_arrival"]);
         Assert.Equal(0, figures["draws_skipped_after_arrival"]);
         Assert.True(figures["median_ms"] > 0 && figures["resident_mib"] > 0);
+        // The parts of a frame make up its whole time: none left out, none counted twice.
+        double parts = figures.Where(f => f.Key.StartsWith("part_", StringComparison.Ordinal)).Sum(f => f.Value);
+        Assert.Equal(7, figures.Count(f => f.Key.StartsWith("part_", StringComparison.Ordinal)));
+        Assert.InRange(parts, 0.9 * figures["mean_ms"], figures["mean_ms"] + 0.01);
     }
 
     // The pictures are painted again for the larger window on workers; the old ones are drawn until the new are up.

@@ -103,6 +103,9 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
     /// the count of those that are not to the left of each, and each cell's room: how far it is from one that is not,
     /// up to a unit (more room is worth no more).
     /// </summary>
+    // Like Decide, whose every look calls it thirty times and which would otherwise wait for it unoptimised for the
+    // first seconds of play, when compiling has much else to do.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void MarkLook(int l, int perLook, IReadOnlyList<BallPath> paths, int cells)
     {
         int row = l * cells;
@@ -153,6 +156,9 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
     /// sweeps past until then must be clear; the farther the finger, the farther the sweep, so the search outward on
     /// either side stops at the first finger whose sweep is not.
     /// </summary>
+    // Like Decide, whose every look calls it some fifteen hundred times: unoptimised, a look took 2 ms for the first
+    // ten seconds of play, not 0.3.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private float BestFinger(int l, int at, int looks)
     {
         int cells = _cells, row = l * cells, next = (l + 1) * cells;
