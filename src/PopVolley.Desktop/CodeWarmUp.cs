@@ -1,5 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
 
 namespace PopVolley.Desktop;
 
@@ -26,6 +28,8 @@ public static class CodeWarmUp
         var types = new List<Type>();
         foreach (Assembly assembly in assemblies) Prepare(assembly, types);
         FillCastCache(types);
+        BindNativeCalls(typeof(Raylib));
+        BindNativeCalls(typeof(Rlgl));
         RunLazyRuntimeConstructors();
     });
 
@@ -50,6 +54,27 @@ public static class CodeWarmUp
         for (int i = 0; i < n; i++)
             for (int k = 1; k <= partners; k++)
                 _ = types[(i + k * 7919) % n].IsAssignableFrom(types[i]);
+    }
+
+    /// <summary>
+    /// Binds every native call of <paramref name="type"/> to its function: the first call of each otherwise binds it
+    /// then, and the library's resolver makes a string of the library's name for it, at moments play cannot choose
+    /// (the splash logo's texture let go, the first screenshot). Some 600 calls, about 30 ms on a worker.
+    /// </summary>
+    private static void BindNativeCalls(Type type)
+    {
+        foreach (MethodInfo method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
+        {
+            if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0) continue;
+            try
+            {
+                Marshal.Prelink(method);
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException or MarshalDirectiveException or BadImageFormatException)
+            {
+                // A function this build of the library lacks is never called; its first call would fail the same way.
+            }
+        }
     }
 
     /// <summary>

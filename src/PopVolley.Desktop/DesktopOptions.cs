@@ -29,4 +29,8 @@ public sealed record DesktopOptions
     public Uri? LeaderboardUrl { get; init; }
     /// <summary>File the run's frame figures are written to when it ends (see <see cref="Desktop.FrameReport"/>).</summary>
     public string? FrameReport { get; init; }
+    /// <summary>With <see cref="FrameReport"/>: the report also lists the frames of the steady part that allocated.</summary>
+    public bool ListAllocatingFrames { get; init; }
+    /// <summary>With <see cref="Autoplay"/>: the home screen, the options and the pause panel are each held for a stretch the frame report counts (see <see cref="Desktop.MenuStretches"/>).</summary>
+    public bool MenuStretches { get; init; }
 }

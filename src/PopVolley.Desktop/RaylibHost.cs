@@ -29,6 +29,8 @@ public sealed class RaylibHost : IDisposable
     private const int SteadyAfter = 1200;
     /// <summary>Milliseconds a frame may spend uploading pictures made ahead of need.</summary>
     private const double UploadBudget = 4.0;
+    /// <summary>Sound effects loaded into the audio device per frame while the splash shows.</summary>
+    private const int SoundsPerFrame = 4;
     /// <summary>Frames a new window size must hold before the pictures are made again for it, so a drag repaints once.</summary>
     private const int ResizeSettleFrames = 15;
 
@@ -43,6 +45,7 @@ public sealed class RaylibHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private ShakeVibrationOutput? _shake;
     private AutoplayDriver? _autoplay;
+    private MenuStretches? _menus;
     /// <summary>A scripted player has the pointer: the mouse is left out and the window going out of sight does not pause.</summary>
     private bool _scripted;
     private DesktopInput? _input;
@@ -55,6 +58,7 @@ public sealed class RaylibHost : IDisposable
     private bool _wasAway = true;
     private FrameReport? _report;
     private bool _sceneTexturesQueued;
+    private Queue<AudioClip>? _soundsToLoad;
     private bool _sceneArrived, _memoryTrimmed;
     private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
     private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
@@ -281,6 +285,7 @@ public sealed class RaylibHost : IDisposable
                 int seed = _options.Seed ?? Random.Shared.Next();
                 _autoplay = new AutoplayDriver(game, Autoplayer.Create(who, seed));
                 _scripted = true;
+                if (_options.MenuStretches) _menus = new MenuStretches(game);
             }
             // --play taps through the home screen for the person at the mouse, and R leaves the result for the next game.
             else if (_options.Play) _autoplay = new AutoplayDriver(game, null);
@@ -299,7 +304,7 @@ public sealed class RaylibHost : IDisposable
         long previous = _clock.ElapsedTicks;
         int frame = 0;
         int? end = _options.Frames ?? _options.ScreenshotAt?[^1];
-        if (_options.FrameReport != null) _report = new FrameReport(end ?? 1 << 20);
+        if (_options.FrameReport != null) _report = new FrameReport(end ?? 1 << 20, _options.ListAllocatingFrames);
         int arrivedAt = -1;
         while (!Raylib.WindowShouldClose() && !signals.Raised)
         {
@@ -312,7 +317,7 @@ public sealed class RaylibHost : IDisposable
             NoteWindow();
             FeedPause(game);
             FeedKeys(game, dt);
-            _autoplay?.Tick();
+            if (_menus?.Tick(_report) != true) _autoplay?.Tick();
             sound?.Step(game);
             game.Step(dt);
             _framesStepped++;
@@ -328,6 +333,7 @@ public sealed class RaylibHost : IDisposable
                 _report?.MarkArrival();
             }
             ServiceTextures(frame, arrived);
+            LoadSoundsAhead();
             if (arrivedAt > 0 && frame == arrivedAt + SteadyAfter) _report?.MarkSteady();
             bool last = game.QuitRequested || end is int n && frame >= n;
             string? asked = ScreenshotPathAt(frame, last);
@@ -349,6 +355,23 @@ public sealed class RaylibHost : IDisposable
         string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
         if (folder != null) Directory.CreateDirectory(folder);
         File.WriteAllText(path, report.Write());
+    }
+
+    /// <summary>
+    /// Loads every sound effect into the audio device once the sounds are made, a few a frame during the splash, so
+    /// the first of each a game plays (a level's first item, the first hyper ball) loads nothing in play. The music
+    /// streams and is left out.
+    /// </summary>
+    private void LoadSoundsAhead()
+    {
+        if (_audio == null || _options.RenderTest || (_soundsToLoad is { Count: 0 })) return;
+        if (_soundsToLoad == null)
+        {
+            if (!GameContent.IsLoaded) return;
+            GameAudio sounds = GameContent.Audio;
+            _soundsToLoad = new Queue<AudioClip>([.. sounds.FX, .. sounds.BallBursts, .. sounds.Shots, .. sounds.Hits]);
+        }
+        for (int i = 0; i < SoundsPerFrame && _soundsToLoad.Count > 0; i++) _audio.Prepare(_soundsToLoad.Dequeue());
     }
 
     /// <summary>
