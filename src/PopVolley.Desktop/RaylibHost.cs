@@ -59,6 +59,7 @@ public sealed class RaylibHost : IDisposable
     private FrameReport? _report;
     private bool _sceneTexturesQueued;
     private Queue<AudioClip>? _soundsToLoad;
+    private RuntimeWarmUp? _runtimeWarmUp;
     private bool _sceneArrived, _memoryTrimmed;
     private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
     private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
@@ -106,6 +107,7 @@ public sealed class RaylibHost : IDisposable
         // The pictures are painted on workers while the audio device, the font and the splash get ready.
         if (!_options.RenderTest) GameContent.BeginLoading(artScale, _options.DataDir);
         CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(GameContent).Assembly, typeof(RaylibHost).Assembly);
+        _runtimeWarmUp = new RuntimeWarmUp(typeof(GameHost).Assembly, typeof(GameContent).Assembly, typeof(RaylibHost).Assembly);
         OpenAudio();
         _input = new DesktopInput();
         _renderer = new RaylibRenderer(artScale);
@@ -334,6 +336,8 @@ public sealed class RaylibHost : IDisposable
             }
             ServiceTextures(frame, arrived);
             LoadSoundsAhead();
+            // Not in the first frame, whose delay after launch counts.
+            if (frame > 1) _runtimeWarmUp?.Step();
             if (arrivedAt > 0 && frame == arrivedAt + SteadyAfter) _report?.MarkSteady();
             bool last = game.QuitRequested || end is int n && frame >= n;
             string? asked = ScreenshotPathAt(frame, last);
