@@ -41,7 +41,7 @@ public static unsafe class BareLoop
         // With a path for them, each frame's length and the captured frame it showed, to set beside the game's own.
         double[]? times = timesPath != null ? new double[frames] : null;
         long last = System.Diagnostics.Stopwatch.GetTimestamp();
-        var report = new FrameReport(frames, "draw", "present");
+        var report = new FrameReport(frames, ["draw", "present"]);
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
             if (f == SteadyAfter) report.MarkSteady();

@@ -1,6 +1,7 @@
 using PopVolley.WindowBench;
 
-// No command: the benchmark. "capture" and "bare" are its two halves, run as processes of their own.
+// No command: the benchmark. "capture" and "bare" are its two halves, run as processes of their own; "menus" holds
+// the menus open in the game's window and prints what each allocates.
 string? Option(string name, string? fallback = null)
 {
     int i = Array.IndexOf(args, name);
@@ -22,6 +23,7 @@ switch (mode)
         BareLoop.Run(Option("--capture")!, Int("--frames", 3000), Option("--report")!, Option("--times"));
         return 0;
     case "run":
+    case "menus":
         var settings = new WindowBench.Settings(
             Sizes: Option("--sizes", "540x960,1080x1920")!.Split(','),
             Rounds: Int("--rounds", 3),
@@ -31,8 +33,8 @@ switch (mode)
             Stride: Int("--stride", 20),
             Output: Option("--out", Path.Combine(Path.GetTempPath(), "popvolley-windowbench"))!,
             Desktop: Option("--desktop") ?? DesktopBuild.Find());
-        return WindowBench.Run(settings);
+        return mode == "menus" ? WindowBench.RunMenus(settings) : WindowBench.Run(settings);
     default:
-        Console.Error.WriteLine($"Unknown command '{mode}'. Usage: [--sizes WxH,...] [--rounds N] [--frames N] [--bare-frames N] [--seed S] [--stride K] [--out folder] [--desktop PopVolley.Desktop.dll]");
+        Console.Error.WriteLine($"Unknown command '{mode}'. Usage: [menus] [--sizes WxH,...] [--rounds N] [--frames N] [--bare-frames N] [--seed S] [--stride K] [--out folder] [--desktop PopVolley.Desktop.dll]");
         return 2;
 }

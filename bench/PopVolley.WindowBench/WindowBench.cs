@@ -56,6 +56,39 @@ public static class WindowBench
         return 0;
     }
 
+    /// <summary>Stretches <c>--menu-stretches</c> holds, in the order it holds them.</summary>
+    private static readonly string[] MenuStretchNames = ["home", "options", "pause"];
+
+    /// <summary>Frames of the menus' run: the splash, the home screen, the options, a little play and the pause, with room to spare.</summary>
+    public const int MenuFrames = 3600;
+
+    /// <summary>
+    /// One run of the scripted game at each size that holds the home screen, the options and the pause panel open
+    /// for a stretch each (the desktop's --menu-stretches), and prints what each stretch allocated.
+    /// </summary>
+    public static int RunMenus(Settings s)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) && OperatingSystem.IsLinux())
+        {
+            Console.Error.WriteLine("The window benchmark needs an X display; run it under xvfb-run (see bench/README.md).");
+            return 1;
+        }
+        Console.WriteLine($"Menus held open in the window: seed {s.Seed}, game at {s.Desktop}");
+        foreach (string size in s.Sizes)
+        {
+            string folder = Path.Combine(s.Output, size), data = Path.Combine(folder, "data-menus"), report = Path.Combine(folder, "menus.txt");
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+            RunChild(["dotnet", s.Desktop, "--autoplay", "good", "--fixed-step", "--seed", s.Seed.ToString(Inv), "--window", size,
+                "--frames", MenuFrames.ToString(Inv), "--menu-stretches", "--data-dir", data, "--frame-report", report], echo: false);
+            Figures f = Read(report);
+            var line = new System.Text.StringBuilder($"{size}:");
+            foreach (string name in MenuStretchNames)
+                line.Append($" {name} {f[$"stretch_{name}_bytes_per_frame"]:F1} B/frame ({f[$"stretch_{name}_allocated_bytes"]} B over {f[$"stretch_{name}_frames"]} frames);");
+            Console.WriteLine(line.ToString().TrimEnd(';'));
+        }
+        return 0;
+    }
+
     private static string Describe(Figures f) =>
         $"{f["mean_ms"],6:F3} ms/frame (median {f["median_ms"]:F3}, p99 {f["p99_ms"]:F2}, worst {f["worst_ms"]:F2} at frame {f["worst_frame"]} of {f["measured_frames"]}), " +
         $"resident {f["resident_mib"]:F0} MiB (peak {f["peak_resident_mib"]:F0}), {f["steady_bytes_per_frame"]:F1} B/frame over {f["steady_frames"]} frames, " +

@@ -115,6 +115,18 @@ public sealed class DesktopCommandLine
         Hidden = true,
     };
 
+    private readonly Option<bool> _menuStretches = new("--menu-stretches")
+    {
+        Description = "With --autoplay: hold the home screen, the options and the pause panel for a stretch of frames each; --frame-report tells what each allocated",
+        Hidden = true,
+    };
+
+    private readonly Option<bool> _allocatingFrames = new("--allocating-frames")
+    {
+        Description = "With --frame-report: list the frames of the steady part that allocated, with their bytes in all and on the frame thread (slows every frame a little)",
+        Hidden = true,
+    };
+
     private Func<DesktopOptions, int> _run = static _ => 0;
 
     public DesktopCommandLine()
@@ -136,12 +148,14 @@ public sealed class DesktopCommandLine
         _autoplay.AcceptOnlyFromAmong(AutoplayPlayers);
         Root = new RootCommand("PopVolley: a portrait casual shooter. Hold the left mouse button on the field to fire and steer.")
         {
-            _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _leaderboardUrl, _autoplay, _fixedStep, _screenshotAt, _renderTest, _frameReport, _frameParts,
+            _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _leaderboardUrl, _autoplay, _fixedStep, _screenshotAt, _renderTest, _frameReport, _frameParts, _menuStretches, _allocatingFrames,
         };
         Root.Validators.Add(r =>
         {
             if (r.GetValue(_play) && r.GetValue(_gallery)) r.AddError("--play and --gallery cannot be used together.");
             if (r.GetResult(_autoplay) != null && r.GetValue(_gallery)) r.AddError("--autoplay and --gallery cannot be used together.");
+            if (r.GetValue(_allocatingFrames) && r.GetResult(_frameReport) == null) r.AddError("--allocating-frames needs --frame-report to write them to.");
+            if (r.GetValue(_menuStretches) && r.GetResult(_autoplay) == null) r.AddError("--menu-stretches needs --autoplay to play the game it pauses.");
             if (ValueIfValid(r, _screenshotAt) is { Length: > 0 } at)
             {
                 string? path = ValueIfValid(r, _screenshot);
@@ -193,6 +207,8 @@ public sealed class DesktopCommandLine
         LeaderboardUrl = p.GetValue(_leaderboardUrl),
         FrameReport = p.GetValue(_frameReport),
         FrameParts = p.GetValue(_frameParts),
+        MenuStretches = p.GetValue(_menuStretches),
+        ListAllocatingFrames = p.GetValue(_allocatingFrames),
     };
 
     /// <summary>The option's value, or null when it is absent or malformed (its own error is reported already; reading it would throw).</summary>

@@ -31,4 +31,8 @@ public sealed record DesktopOptions
     public string? FrameReport { get; init; }
     /// <summary>File each frame's parts are written to when the run ends (see <see cref="Desktop.FrameParts"/>).</summary>
     public string? FrameParts { get; init; }
+    /// <summary>With <see cref="FrameReport"/>: the report also lists the frames of the steady part that allocated.</summary>
+    public bool ListAllocatingFrames { get; init; }
+    /// <summary>With <see cref="Autoplay"/>: the home screen, the options and the pause panel are each held for a stretch the frame report counts (see <see cref="Desktop.MenuStretches"/>).</summary>
+    public bool MenuStretches { get; init; }
 }

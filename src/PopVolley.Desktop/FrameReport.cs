@@ -7,7 +7,8 @@ namespace PopVolley.Desktop;
 /// <summary>
 /// The figures a window benchmark compares: how long each frame took from one finished frame to the next, how soon
 /// the first frame arrived after the process started, the frame a scene arrived on, the bytes allocated over the
-/// steady part of the run and the memory the process holds at the end. Recording a frame allocates nothing.
+/// steady part of the run (and over named stretches of it) and the memory the process holds at the end. Recording a
+/// frame allocates nothing.
 /// Shared with the bare loop of bench/PopVolley.WindowBench, so both sides are measured alike.
 /// </summary>
 public sealed class FrameReport
@@ -24,14 +25,36 @@ public sealed class FrameReport
     private readonly string[] _parts;
     private readonly long[] _partTicks;
     private long _lapStart;
+    private readonly List<(string Name, int Frames, long Allocated)> _stretches = [];
+    private string? _stretch;
+    private int _stretchFrom;
+    private long _allocatedAtStretch;
+    /// <summary>Frames of the steady part that allocated, when asked for: the frame, and its bytes in all and on the frame thread.</summary>
+    private readonly int[] _allocatingFrame = [];
+    private readonly long[] _allocatingAll = [], _allocatingFrameThread = [];
+    private int _allocatingCount, _allocatingNotListed;
+    private bool _listing;
+    private long _lastAll, _lastFrameThread;
+
+    /// <summary>The most allocating frames a report lists.</summary>
+    public const int AllocatingFramesListed = 64;
 
     /// <param name="frames">Frames the run will show at most; later ones are not recorded.</param>
     /// <param name="parts">Names of the parts a frame is split into by <see cref="Lap"/>, in the order they run.</param>
-    public FrameReport(int frames, params string[] parts)
+    /// <param name="listAllocatingFrames">
+    /// Also list the frames of the steady part that allocated, with their bytes in all and on the frame thread. Each
+    /// frame then reads the process's exact count, which stops its threads for a moment: for finding garbage, not for
+    /// timing.
+    /// </param>
+    public FrameReport(int frames, string[] parts, bool listAllocatingFrames = false)
     {
         _ms = new double[Math.Max(1, frames)];
         _parts = parts;
         _partTicks = new long[parts.Length];
+        if (!listAllocatingFrames) return;
+        _allocatingFrame = new int[AllocatingFramesListed];
+        _allocatingAll = new long[AllocatingFramesListed];
+        _allocatingFrameThread = new long[AllocatingFramesListed];
     }
 
     public int Count => _count;
@@ -51,6 +74,7 @@ public sealed class FrameReport
         }
         _last = now;
         _lapStart = now;
+        if (_listing) NoteAllocatingFrame();
     }
 
     /// <summary>
@@ -62,6 +86,23 @@ public sealed class FrameReport
         long now = Stopwatch.GetTimestamp();
         if (_count >= (_arrival >= 0 ? _arrival + 1 : 1)) _partTicks[part] += now - _lapStart;
         _lapStart = now;
+    }
+
+    private void NoteAllocatingFrame()
+    {
+        long all = GC.GetTotalAllocatedBytes(precise: true), frameThread = GC.GetAllocatedBytesForCurrentThread();
+        if (all != _lastAll)
+        {
+            if (_allocatingCount < _allocatingFrame.Length)
+            {
+                _allocatingFrame[_allocatingCount] = _count;
+                _allocatingAll[_allocatingCount] = all - _lastAll;
+                _allocatingFrameThread[_allocatingCount++] = frameThread - _lastFrameThread;
+            }
+            else _allocatingNotListed++;
+        }
+        _lastAll = all;
+        _lastFrameThread = frameThread;
     }
 
     /// <summary>The frame about to be shown is the one the measured scene arrived on; the figures after the splash start after it.</summary>
@@ -78,6 +119,32 @@ public sealed class FrameReport
         _steadyFrom = _count;
         _allocatedAtSteady = GC.GetTotalAllocatedBytes(precise: true);
         _collectionsAtSteady = GC.CollectionCount(0);
+        if (_allocatingFrame.Length == 0) return;
+        _listing = true;
+        (_lastAll, _lastFrameThread) = (_allocatedAtSteady, GC.GetAllocatedBytesForCurrentThread());
+    }
+
+    /// <summary>
+    /// From the frame about to be shown on, allocations count toward the stretch <paramref name="name"/> (the home
+    /// screen waiting, a panel open) until <see cref="EndStretch"/>; stretches do not overlap.
+    /// </summary>
+    public void BeginStretch(string name)
+    {
+        _stretch = name;
+        _stretchFrom = _count;
+        _allocatedAtStretch = GC.GetTotalAllocatedBytes(precise: true);
+    }
+
+    /// <summary>The stretch the frames now count toward, or null between stretches.</summary>
+    public string? Stretch => _stretch;
+
+    /// <summary>The stretch begun last ends with the frame just shown.</summary>
+    public void EndStretch()
+    {
+        long allocated = GC.GetTotalAllocatedBytes(precise: true) - _allocatedAtStretch;
+        if (_stretch == null) return;
+        _stretches.Add((_stretch, _count - _stretchFrom, allocated));
+        _stretch = null;
     }
 
     /// <summary>A figure of the run's own to write with the others.</summary>
@@ -88,6 +155,7 @@ public sealed class FrameReport
     {
         _allocatedAtEnd = GC.GetTotalAllocatedBytes(precise: true);
         _collectionsAtEnd = GC.CollectionCount(0);
+        _listing = false;
     }
 
     private static double MillisecondsSinceLaunch()
@@ -137,6 +205,21 @@ public sealed class FrameReport
         for (int p = 0; p < _parts.Length; p++)
             Line("part_" + _parts[p] + "_ms", after.Length > 0 ? _partTicks[p] * 1000.0 / Stopwatch.Frequency / after.Length : double.NaN);
         foreach ((string name, double value) in _notes) Line(name, value);
+        if (_allocatingFrame.Length > 0)
+        {
+            for (int i = 0; i < _allocatingCount; i++)
+            {
+                Line($"allocating_frame_{_allocatingFrame[i]}", _allocatingAll[i]);
+                Line($"allocating_frame_{_allocatingFrame[i]}_frame_thread", _allocatingFrameThread[i]);
+            }
+            Line("allocating_frames_not_listed", _allocatingNotListed);
+        }
+        foreach ((string name, int frames, long allocated) in _stretches)
+        {
+            Line($"stretch_{name}_frames", frames);
+            Line($"stretch_{name}_allocated_bytes", allocated);
+            Line($"stretch_{name}_bytes_per_frame", frames > 0 ? allocated / (double)frames : double.NaN);
+        }
         return text.ToString();
     }
 

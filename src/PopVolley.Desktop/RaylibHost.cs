@@ -31,6 +31,8 @@ public sealed class RaylibHost : IDisposable
     private const double UploadBudget = 4.0;
     /// <summary>Milliseconds a splash frame may spend building the game scene ahead of its arrival.</summary>
     private const double PrepareBudget = 4.0;
+    /// <summary>Sound effects loaded into the audio device per frame while the splash shows.</summary>
+    private const int SoundsPerFrame = 4;
     /// <summary>Frames a new window size must hold before the pictures are made again for it, so a drag repaints once.</summary>
     private const int ResizeSettleFrames = 15;
     /// <summary>
@@ -50,6 +52,7 @@ public sealed class RaylibHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private ShakeVibrationOutput? _shake;
     private AutoplayDriver? _autoplay;
+    private MenuStretches? _menus;
     /// <summary>A scripted player has the pointer: the mouse is left out and the window going out of sight does not pause.</summary>
     private bool _scripted;
     private DesktopInput? _input;
@@ -64,6 +67,8 @@ public sealed class RaylibHost : IDisposable
     private FrameParts? _parts;
     private FirstGameHintSetting? _hint;
     private bool _sceneTexturesQueued, _scenePrepared;
+    private Queue<AudioClip>? _soundsToLoad;
+    private RuntimeWarmUp? _runtimeWarmUp;
     private bool _sceneArrived, _memoryTrimmed;
     private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
     private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
@@ -113,6 +118,7 @@ public sealed class RaylibHost : IDisposable
         // The pictures are painted on workers while the audio device, the font and the splash get ready.
         if (!_options.RenderTest) GameContent.BeginLoading(artScale, _options.DataDir);
         CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(GameContent).Assembly, typeof(RaylibHost).Assembly);
+        _runtimeWarmUp = new RuntimeWarmUp(typeof(GameHost).Assembly, typeof(GameContent).Assembly, typeof(RaylibHost).Assembly);
         OpenAudio();
         _input = new DesktopInput();
         _renderer = new RaylibRenderer(artScale);
@@ -296,6 +302,7 @@ public sealed class RaylibHost : IDisposable
                 int seed = _options.Seed ?? Random.Shared.Next();
                 _autoplay = new AutoplayDriver(game, Autoplayer.Create(who, seed));
                 _scripted = true;
+                if (_options.MenuStretches) _menus = new MenuStretches(game);
             }
             // --play taps through the home screen for the person at the mouse, and R leaves the result for the next game.
             else if (_options.Play) _autoplay = new AutoplayDriver(game, null);
@@ -315,7 +322,7 @@ public sealed class RaylibHost : IDisposable
         int frame = 0;
         int? end = _options.Frames ?? _options.ScreenshotAt?[^1];
         if (_options.FrameParts != null) _parts = new FrameParts(end ?? 1 << 16);
-        if (_options.FrameReport != null) _report = new FrameReport(end ?? 1 << 20, FramePart.Names);
+        if (_options.FrameReport != null) _report = new FrameReport(end ?? 1 << 20, FramePart.Names, _options.ListAllocatingFrames);
         int arrivedAt = -1;
         while (!Raylib.WindowShouldClose() && !signals.Raised)
         {
@@ -334,7 +341,7 @@ public sealed class RaylibHost : IDisposable
             FeedPause(game);
             FeedKeys(game, dt);
             _report?.Lap(FramePart.Input);
-            _autoplay?.Tick();
+            if (_menus?.Tick(_report) != true) _autoplay?.Tick();
             _report?.Lap(FramePart.Autoplay);
             sound?.Step(game);
             _parts?.End(FrameParts.Part.Input);
@@ -357,6 +364,9 @@ public sealed class RaylibHost : IDisposable
             }
             ServiceTextures(frame, arrived);
             PrepareGameScene(game);
+            LoadSoundsAhead();
+            // Not in the first frame, whose delay after launch counts.
+            if (frame > 1) _runtimeWarmUp?.Step();
             _parts?.End(FrameParts.Part.Textures);
             _report?.Lap(FramePart.Textures);
             if (arrivedAt > 0 && frame == arrivedAt + SteadyAfter) _report?.MarkSteady();
@@ -405,6 +415,23 @@ public sealed class RaylibHost : IDisposable
         if (game.ActiveScene?.Name != GameScenes.Splash) return;
         game.PrepareScene(GameScenes.Game, PrepareBudget);
         _scenePrepared = true;
+    }
+
+    /// <summary>
+    /// Loads every sound effect into the audio device once the sounds are made, a few a frame during the splash, so
+    /// the first of each a game plays (a level's first item, the first hyper ball) loads nothing in play. The music
+    /// streams and is left out.
+    /// </summary>
+    private void LoadSoundsAhead()
+    {
+        if (_audio == null || _options.RenderTest || (_soundsToLoad is { Count: 0 })) return;
+        if (_soundsToLoad == null)
+        {
+            if (!GameContent.IsLoaded) return;
+            GameAudio sounds = GameContent.Audio;
+            _soundsToLoad = new Queue<AudioClip>([.. sounds.FX, .. sounds.BallBursts, .. sounds.Shots, .. sounds.Hits]);
+        }
+        for (int i = 0; i < SoundsPerFrame && _soundsToLoad.Count > 0; i++) _audio.Prepare(_soundsToLoad.Dequeue());
     }
 
     /// <summary>

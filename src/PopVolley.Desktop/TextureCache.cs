@@ -230,9 +230,20 @@ public sealed class TextureCache : IDisposable
 
     private void Release(RaylibTexture texture)
     {
-        _all.Remove(texture);
-        _onDemand.Remove(texture);
+        RemoveSame(_all, texture);
+        RemoveSame(_onDemand, texture);
         texture.Dispose();
+    }
+
+    // By reference: List.Remove would make the type's default comparer at the first picture let go, during play.
+    private static void RemoveSame(List<RaylibTexture> list, RaylibTexture texture)
+    {
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (!ReferenceEquals(list[i], texture)) continue;
+            list.RemoveAt(i);
+            return;
+        }
     }
 
     /// <summary>Unloads every texture in reverse order of upload.</summary>

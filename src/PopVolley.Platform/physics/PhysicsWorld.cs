@@ -16,6 +16,8 @@ public sealed class PhysicsWorld
     private HashSet<long> _contacts = new(256);
     private HashSet<long> _next = new(256);
     private readonly List<(Collider2D A, Collider2D B)> _began = new(64);
+    // Made with the world: a lambda's cached delegate would be made at the first step two contacts begin together.
+    private readonly Comparison<(Collider2D A, Collider2D B)> _byIds = static (p, q) => p.A.Id != q.A.Id ? p.A.Id.CompareTo(q.A.Id) : p.B.Id.CompareTo(q.B.Id);
     private readonly List<(Collider2D A, Collider2D B)> _ended = new(64);
     private readonly Dictionary<int, Collider2D> _byId = new(256);
     private readonly List<long> _scratchKeys = new(64);
@@ -178,7 +180,7 @@ public sealed class PhysicsWorld
         }
         (_contacts, _next) = (_next, _contacts);
 
-        if (_began.Count > 1) _began.Sort(static (p, q) => p.A.Id != q.A.Id ? p.A.Id.CompareTo(q.A.Id) : p.B.Id.CompareTo(q.B.Id));
+        if (_began.Count > 1) _began.Sort(_byIds);
         for (int i = 0; i < _began.Count; i++)
         {
             (Collider2D ca, Collider2D cb) = _began[i];

@@ -22,7 +22,9 @@ public sealed class UISystem
     private readonly List<int> _roots = [];
     private readonly List<int> _rootRank = [];
     private readonly List<Canvas> _rootCanvases = [];
-    private readonly Dictionary<Node, (Vector2 Size, float Scale)> _carriedSizes = [];
+    // As roomy as the walk, so carrying its sizes over a rebuild never grows it (a game's busiest moment added
+    // entries, and the dictionary grew there, in play).
+    private readonly Dictionary<Node, (Vector2 Size, float Scale)> _carriedSizes = new(256);
     private readonly List<Node> _chainA = [];
     private readonly List<Node> _chainB = [];
     private int[] _clipEnd = new int[8];
@@ -134,7 +136,11 @@ public sealed class UISystem
 
     private void AddEntry(Node node, int parent, int enclosingMask)
     {
-        if (_count == _entries.Length) Array.Resize(ref _entries, _entries.Length * 2);
+        if (_count == _entries.Length)
+        {
+            Array.Resize(ref _entries, _entries.Length * 2);
+            _carriedSizes.EnsureCapacity(_entries.Length);
+        }
         int index = _count++;
         ref UiEntry e = ref _entries[index];
         RectTransform rect = node.Rect!;

@@ -11,4 +11,15 @@ public class CodeWarmUpTests
         await CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(PopVolley.Content.GameContent).Assembly, typeof(RaylibHost).Assembly)
             .WaitAsync(TimeSpan.FromSeconds(60));
     }
+
+    // The window steps it once a frame during the splash: it must come to an end, and binding the native calls must
+    // not fail the step that reads the worker's result.
+    [Fact]
+    public void The_runtime_warm_up_comes_to_an_end_when_stepped()
+    {
+        var warmUp = new RuntimeWarmUp(typeof(GameHost).Assembly, typeof(PopVolley.Content.GameContent).Assembly, typeof(RaylibHost).Assembly);
+        for (DateTime end = DateTime.UtcNow.AddSeconds(60); !warmUp.IsDone && DateTime.UtcNow < end; Thread.Sleep(1)) warmUp.Step();
+
+        Assert.True(warmUp.IsDone);
+    }
 }

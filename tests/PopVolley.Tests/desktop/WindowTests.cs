@@ -160,6 +160,8 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
     [InlineData("frame numbers of at least 1", "--screenshot-at", "30,x", "--screenshot", "a-{frame}.png")]
     [InlineData("needs --screenshot", "--screenshot-at", "30")]
     [InlineData("{frame}", "--screenshot-at", "30,60", "--screenshot", "a.png")]
+    [InlineData("--menu-stretches needs --autoplay", "--menu-stretches")]
+    [InlineData("--allocating-frames needs --frame-report", "--allocating-frames")]
     public void Bad_command_lines_exit_with_code_2_and_say_why(string expected, params string[] args)
     {
         DesktopProcess.Result run = DesktopProcess.Run(Timeout, [.. args, "--data-dir", _dir]);

@@ -19,8 +19,15 @@ public abstract class Autoplayer
     private const float ForecastStep = 1f / 60f;
     /// <summary>Most decisions on their way to the finger at once; a longer reaction than this many looks is cut short.</summary>
     private const int MaxPending = 16;
+    /// <summary>
+    /// Paths made ahead of a game: twice the most a long game of the good player ever needed at once (33, eleven
+    /// balls and the halves of the weak ones), so a look never makes one during play.
+    /// </summary>
+    private const int PathsAhead = 64;
 
-    private readonly List<BallPath> _paths = new(32);
+    private readonly List<BallPath> _paths = new(PathsAhead);
+    /// <summary>Every path made so far, the first <see cref="_paths"/>.Count of them in use.</summary>
+    private readonly List<BallPath> _pathPool = new(PathsAhead);
     private readonly float[] _pendingAt = new float[MaxPending];
     private readonly float[] _pendingX = new float[MaxPending];
     private int _pendingFirst, _pendingCount;
@@ -60,6 +67,9 @@ public abstract class Autoplayer
     /// <summary>Seconds from a look to the finger moving as it decided.</summary>
     public virtual float ReactionTime => 0f;
 
+    /// <summary>Seconds the player's forecasts reach ahead, at most.</summary>
+    protected abstract float Lookahead { get; }
+
     /// <summary>Where the finger goes now, as a world x.</summary>
     protected abstract float Decide();
 
@@ -82,7 +92,12 @@ public abstract class Autoplayer
         _dt = DecisionInterval / MathF.Max(1f, MathF.Round(DecisionInterval / ForecastStep));
         _pendingCount = 0;
         _finger = CharacterX;
+        int steps = StepsFor(Lookahead) + 1;
+        while (_pathPool.Count < PathsAhead) _pathPool.Add(new BallPath());
+        foreach (BallPath path in _pathPool) path.Reserve(steps);
     }
+
+    private int StepsFor(float seconds) => Math.Max(1, (int)MathF.Ceiling(seconds / Dt));
 
     /// <summary>
     /// Call once a frame before the host steps: on a look the player decides, and the finger moves to each decision
@@ -151,24 +166,32 @@ public abstract class Autoplayer
     /// <summary>Sideways offset of the barrel from the character's feet.</summary>
     protected float BarrelOffset => Character._tfFirePoint.Position.X - CharacterX;
     protected float BarrelY => Character._tfFirePoint.Position.Y;
-    protected IReadOnlyList<CItem> Items => Game._listItemStack;
+    protected List<CItem> Items => Game._listItemStack;
 
     /// <summary>Every live ball's path over the next <paramref name="seconds"/>, one point per forecast step.</summary>
     /// <param name="splitBelow">A ball of grade above 0 with less health than this is also seen as the two halves it is about to split into.</param>
-    protected IReadOnlyList<BallPath> Forecast(float seconds, float splitBelow = 0f)
+    protected List<BallPath> Forecast(float seconds, float splitBelow = 0f)
     {
         _paths.Clear();
-        int steps = Math.Max(1, (int)MathF.Ceiling(seconds / Dt));
+        int steps = StepsFor(seconds);
         foreach (CBall ball in Game._listBallStack)
         {
-            _paths.Add(new BallPath(ball, steps, Dt, Ground, WallHalf));
+            NextPath().Follow(ball, steps, Dt, Ground, WallHalf);
             if (ball._iGrade == 0 || ball._fHealthPoint >= splitBelow) continue;
             // The halves go off at a speed drawn when they are made: the slowest and the fastest bound them.
             foreach (bool left in (ReadOnlySpan<bool>)[true, false])
                 foreach (float sideways in (ReadOnlySpan<float>)[CBall._fHorizontalMoveSpeed, CBall._fHorizontalMoveSpeed + CBall._fHorizontalMoveSpeedCorrection])
-                    _paths.Add(BallPath.Half(ball, left, sideways, steps, Dt, Ground, WallHalf));
+                    NextPath().FollowHalf(ball, left, sideways, steps, Dt, Ground, WallHalf);
         }
         return _paths;
+    }
+
+    private BallPath NextPath()
+    {
+        if (_pathPool.Count == _paths.Count) _pathPool.Add(new BallPath());
+        BallPath path = _pathPool[_paths.Count];
+        _paths.Add(path);
+        return path;
     }
 
     /// <summary>The character's x one forecast step on, gliding toward a finger at <paramref name="finger"/> as FOLLOW steers it.</summary>
@@ -183,7 +206,7 @@ public abstract class Autoplayer
     protected float GlideKeep(float seconds) => 1f - CCharacter_00.FollowFraction(Character._fMoveSpeed, seconds);
 
     /// <summary>The least gap to any ball while the character glides toward a finger held at <paramref name="finger"/>.</summary>
-    protected float ClearanceGliding(IReadOnlyList<BallPath> paths, float cx, float finger)
+    protected float ClearanceGliding(List<BallPath> paths, float cx, float finger)
     {
         float least = float.MaxValue;
         int steps = paths.Count > 0 ? paths[0].Steps : 0;

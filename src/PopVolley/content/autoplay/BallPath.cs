@@ -6,29 +6,37 @@ namespace PopVolley.Autoplay;
 /// <summary>
 /// Where one live ball will be over the next frames, stepped by the ball's own rules (slide in, constant
 /// sideways speed, walls turning it one step late, gravity, a fixed bounce speed per grade). This is what a
-/// sighted player sees coming: nothing is read that the screen does not show.
+/// sighted player sees coming: nothing is read that the screen does not show. A path is followed again for
+/// every look, so a player's looks make no garbage.
 /// </summary>
 public sealed class BallPath
 {
-    private readonly Vector2[] _points;
+    private Vector2[] _points = [];
+    private int _steps;
 
-    public BallPath(CBall ball, int steps, float dt, float ground, float wallHalf)
-        : this(ball, ball.TR.Position, ball._fGravityAcceleration, ball._bIsDirLeft, ball._fHMoveSpeed, ball._eProgress, ball._iGrade,
-            steps, dt, ground, wallHalf)
+    /// <summary>Follows <paramref name="ball"/> as it flies now.</summary>
+    public void Follow(CBall ball, int steps, float dt, float ground, float wallHalf) =>
+        Step(ball, ball.TR.Position, ball._fGravityAcceleration, ball._bIsDirLeft, ball._fHMoveSpeed, ball._eProgress, ball._iGrade,
+            steps, dt, ground, wallHalf);
+
+    /// <summary>Follows one of the two halves <paramref name="ball"/> would split into if it burst now, with a guessed sideways speed.</summary>
+    public void FollowHalf(CBall ball, bool left, float sideways, int steps, float dt, float ground, float wallHalf) =>
+        Step(ball, ball.TR.Position, CBall._fDivideJumpPower, left, sideways, CBall.PROGRESS.BOUNCE_UP, ball._iGrade - 1, steps, dt, ground, wallHalf);
+
+    /// <summary>Makes room for paths of up to <paramref name="steps"/> steps, so following one makes nothing.</summary>
+    public void Reserve(int steps)
     {
+        if (_points.Length < steps) _points = new Vector2[steps];
     }
 
-    /// <summary>One of the two halves <paramref name="ball"/> would split into if it burst now, with a guessed sideways speed.</summary>
-    public static BallPath Half(CBall ball, bool left, float sideways, int steps, float dt, float ground, float wallHalf) =>
-        new(ball, ball.TR.Position, CBall._fDivideJumpPower, left, sideways, CBall.PROGRESS.BOUNCE_UP, ball._iGrade - 1, steps, dt, ground, wallHalf);
-
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private BallPath(CBall ball, Vector3 p, float vy, bool left, float sideways, CBall.PROGRESS progress, int grade,
+    private void Step(CBall ball, Vector3 p, float vy, bool left, float sideways, CBall.PROGRESS progress, int grade,
         int steps, float dt, float ground, float wallHalf)
     {
         Ball = ball;
         Radius = CBall.DefaultBallColliderRadius + CBall.ReferenceBallGradeMargin * grade;
-        _points = new Vector2[steps];
+        Reserve(steps);
+        _steps = steps;
         float x = p.X, y = p.Y;
         float r = Radius, rest = ground + r, jump = CBall._fJumpPower + CBall._fGradeCorrectionValue * grade;
         LandingStep = -1;
@@ -56,11 +64,11 @@ public sealed class BallPath
         }
     }
 
-    public CBall Ball { get; }
-    public float Radius { get; }
+    public CBall Ball { get; private set; } = null!;
+    public float Radius { get; private set; }
     /// <summary>The first step at which the ball is back on the floor, or -1 within the forecast.</summary>
-    public int LandingStep { get; }
-    public int Steps => _points.Length;
+    public int LandingStep { get; private set; }
+    public int Steps => _steps;
 
     /// <summary>The centre after step <paramref name="k"/> (0 is the next frame).</summary>
     public Vector2 this[int k] => _points[k];

@@ -45,6 +45,8 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
     /// <summary>Per start cell and finger cell, at [start * cells + finger].</summary>
     private Move[] _moves = [];
 
+    protected override float Lookahead => Horizon;
+
     public override float DecisionInterval => 0.1f;
 
     // Compiled fully at once: a look runs every sixth frame, and its first ones would otherwise run unoptimised.
@@ -54,7 +56,7 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
         float cx = CharacterX, dt = Dt;
         int perLook = Math.Max(1, (int)MathF.Round(DecisionInterval / dt));
         int looks = (int)MathF.Ceiling(Horizon / DecisionInterval);
-        IReadOnlyList<BallPath> paths = Forecast(looks * perLook * dt, SplitWatch * Game.BulletPower);
+        List<BallPath> paths = Forecast(looks * perLook * dt, SplitWatch * Game.BulletPower);
         float limit = MoveLimit - 0.01f;
         int cells = (int)(2f * limit / Cell) + 1;
         Allocate(looks, cells, limit);
@@ -106,7 +108,7 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
     // Like Decide, whose every look calls it thirty times and which would otherwise wait for it unoptimised for the
     // first seconds of play, when compiling has much else to do.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private void MarkLook(int l, int perLook, IReadOnlyList<BallPath> paths, int cells)
+    private void MarkLook(int l, int perLook, List<BallPath> paths, int cells)
     {
         int row = l * cells;
         for (int b = 0; b < cells; b++) _safe[row + b] = true;
@@ -192,7 +194,7 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
     }
 
     /// <summary>With no way clear, the finger that leaves the character (even a look late) farthest from every ball over this look and the next.</summary>
-    private int Escape(IReadOnlyList<BallPath> paths, int perLook, float x, float late, int cells)
+    private int Escape(List<BallPath> paths, int perLook, float x, float late, int cells)
     {
         int best = CellOf(x, cells);
         float widest = float.MinValue;
@@ -232,7 +234,7 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
     }
 
     /// <summary>Where the character should stand: on an item on the field, else with the barrel under the ball nearest to landing.</summary>
-    private float Aim(IReadOnlyList<BallPath> paths, float cx)
+    private float Aim(List<BallPath> paths, float cx)
     {
         CItem? item = null;
         foreach (CItem candidate in Items)

@@ -26,6 +26,8 @@ public sealed class HumanPlayer(int seed) : Autoplayer(seed)
 
     private float _aimError;
 
+    protected override float Lookahead => Horizon;
+
     public override float DecisionInterval => 0.15f;
 
     public override float ReactionTime => 0.25f;
@@ -34,7 +36,7 @@ public sealed class HumanPlayer(int seed) : Autoplayer(seed)
     {
         float cx = CharacterX;
         // A ball one hit from bursting is seen as the two halves it is about to throw out.
-        IReadOnlyList<BallPath> paths = Forecast(Horizon, 1.01f * Game.BulletPower);
+        List<BallPath> paths = Forecast(Horizon, 1.01f * Game.BulletPower);
         float keepError = MathF.Exp(-DecisionInterval / AimDrift);
         _aimError = _aimError * keepError + MathF.Sqrt(1f - keepError * keepError) * AimError * Gaussian();
         float aim = Math.Clamp(Wish(paths, cx) + _aimError, -MoveLimit, MoveLimit);
@@ -60,7 +62,7 @@ public sealed class HumanPlayer(int seed) : Autoplayer(seed)
     /// The least gap to any ball once a finger at <paramref name="finger"/> has reached the screen: the glide runs
     /// through the decisions already on their way first. What comes before that cannot be helped any more.
     /// </summary>
-    private float ClearanceAfterReaction(IReadOnlyList<BallPath> paths, float cx, float finger)
+    private float ClearanceAfterReaction(List<BallPath> paths, float cx, float finger)
     {
         float least = float.MaxValue;
         int steps = paths.Count > 0 ? paths[0].Steps : 0;
@@ -76,7 +78,7 @@ public sealed class HumanPlayer(int seed) : Autoplayer(seed)
     }
 
     /// <summary>Where the person wants the character: on a close item, else with the barrel under the ball coming down soonest.</summary>
-    private float Wish(IReadOnlyList<BallPath> paths, float cx)
+    private float Wish(List<BallPath> paths, float cx)
     {
         foreach (CItem item in Items)
         {

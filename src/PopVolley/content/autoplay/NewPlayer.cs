@@ -16,18 +16,20 @@ public sealed class NewPlayer(int seed) : Autoplayer(seed)
     private const float ItemReach = 1.0f;
     private const float AimNoise = 0.45f;
 
+    protected override float Lookahead => ThreatSeconds;
+
     public override float DecisionInterval => 0.4f;
 
     protected override float Decide()
     {
         float cx = CharacterX;
-        IReadOnlyList<BallPath> paths = Forecast(ThreatSeconds);
+        List<BallPath> paths = Forecast(ThreatSeconds);
         float finger = Wish(paths, cx);
         if (ClearanceGliding(paths, cx, finger) > ThreatMargin) return finger;
 
         // A sweep of the finger to one side, away from the ball that is coming first unless that side looks
         // worse; or, when both sides look bad, holding still. The character follows as fast as FOLLOW lets it.
-        BallPath nearest = paths.MinBy(p => MathF.Abs(p[p.Steps - 1].X - cx))!;
+        BallPath nearest = Nearest(paths, cx);
         float away = MathF.Sign(cx - nearest[nearest.Steps - 1].X);
         if (away == 0f) away = Noise.Next(2) == 0 ? -1f : 1f;
         float best = cx, bestClear = ClearanceGliding(paths, cx, cx);
@@ -44,8 +46,25 @@ public sealed class NewPlayer(int seed) : Autoplayer(seed)
         return best;
     }
 
+    /// <summary>The path that ends nearest above <paramref name="cx"/>, the first of equals.</summary>
+    private static BallPath Nearest(List<BallPath> paths, float cx)
+    {
+        BallPath nearest = paths[0];
+        float least = float.MaxValue;
+        foreach (BallPath path in paths)
+        {
+            float d = MathF.Abs(path[path.Steps - 1].X - cx);
+            if (d < least)
+            {
+                least = d;
+                nearest = path;
+            }
+        }
+        return nearest;
+    }
+
     /// <summary>Where the player would like to be: on a nearby item, else roughly under the nearest low ball.</summary>
-    private float Wish(IReadOnlyList<BallPath> paths, float cx)
+    private float Wish(List<BallPath> paths, float cx)
     {
         foreach (CItem item in Items)
         {
