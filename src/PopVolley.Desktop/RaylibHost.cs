@@ -424,7 +424,7 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     private void LoadSoundsAhead()
     {
-        if (_audio == null || _options.RenderTest || (_soundsToLoad is { Count: 0 })) return;
+        if (_audio == null || _options.RenderTest || _soundsToLoad is { Count: 0 }) return;
         if (_soundsToLoad == null)
         {
             if (!GameContent.IsLoaded) return;
