@@ -55,6 +55,13 @@ public abstract class Autoplayer
     /// <summary>The player's own randomness (aim noise), apart from the game's generator.</summary>
     protected Random Noise { get; }
 
+    /// <summary>A draw of the standard normal from <see cref="Noise"/> (two uniform draws).</summary>
+    protected float Gaussian()
+    {
+        double u1 = 1.0 - Noise.NextDouble(), u2 = Noise.NextDouble();
+        return (float)(Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2.0 * Math.PI * u2));
+    }
+
     protected CGameManager Game { get; private set; } = null!;
     protected CCharacter_00 Character { get; private set; } = null!;
 

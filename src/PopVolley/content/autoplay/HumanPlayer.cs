@@ -104,10 +104,4 @@ public sealed class HumanPlayer(int seed) : Autoplayer(seed)
         int lead = Math.Min(target.Steps - 1, (int)(Lead / Dt));
         return target[lead].X - BarrelOffset;
     }
-
-    private float Gaussian()
-    {
-        double u1 = 1.0 - Noise.NextDouble(), u2 = Noise.NextDouble();
-        return (float)(Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2.0 * Math.PI * u2));
-    }
 }

@@ -88,10 +88,4 @@ public sealed class NewPlayer(int seed) : Autoplayer(seed)
         if (target == null) return cx;
         return target.TR.Position.X - BarrelOffset + Gaussian() * AimNoise;
     }
-
-    private float Gaussian()
-    {
-        double u1 = 1.0 - Noise.NextDouble(), u2 = Noise.NextDouble();
-        return (float)(Math.Sqrt(-2.0 * Math.Log(u1)) * Math.Cos(2.0 * Math.PI * u2));
-    }
 }
