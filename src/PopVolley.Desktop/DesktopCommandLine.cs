@@ -101,6 +101,12 @@ public sealed class DesktopCommandLine
         Hidden = true,
     };
 
+    private readonly Option<bool> _drawBackdrops = new("--draw-backdrops")
+    {
+        Description = "Draw a menu's see-through backdrop over the field as a quad of its own rather than folding it into what it covers",
+        Hidden = true,
+    };
+
     private readonly Option<string?> _frameReport = new("--frame-report")
     {
         Description = "Write the run's frame times, memory and allocations to this file when it ends",
@@ -148,7 +154,7 @@ public sealed class DesktopCommandLine
         _autoplay.AcceptOnlyFromAmong(AutoplayPlayers);
         Root = new RootCommand("PopVolley: a portrait casual shooter. Hold the left mouse button on the field to fire and steer.")
         {
-            _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _leaderboardUrl, _autoplay, _fixedStep, _screenshotAt, _renderTest, _frameReport, _frameParts, _menuStretches, _allocatingFrames,
+            _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _leaderboardUrl, _autoplay, _fixedStep, _screenshotAt, _renderTest, _drawBackdrops, _frameReport, _frameParts, _menuStretches, _allocatingFrames,
         };
         Root.Validators.Add(r =>
         {
@@ -204,6 +210,7 @@ public sealed class DesktopCommandLine
         Gallery = p.GetValue(_gallery),
         GalleryScroll = p.GetValue(_galleryScroll),
         RenderTest = p.GetValue(_renderTest),
+        DrawBackdrops = p.GetValue(_drawBackdrops),
         LeaderboardUrl = p.GetValue(_leaderboardUrl),
         FrameReport = p.GetValue(_frameReport),
         FrameParts = p.GetValue(_frameParts),

@@ -12,7 +12,7 @@ namespace PopVolley.Desktop;
 public sealed class FrameParts
 {
     /// <summary>The parts of a frame, in the order the host runs them.</summary>
-    public enum Part { Input, Step, Build, Textures, Draw, Present, Report }
+    public enum Part { Input, Autoplay, Step, Build, Textures, Draw, Present, Report }
 
     private static readonly int PartCount = Enum.GetValues<Part>().Length;
 

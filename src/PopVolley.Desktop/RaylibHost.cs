@@ -341,10 +341,11 @@ public sealed class RaylibHost : IDisposable
             FeedPause(game);
             FeedKeys(game, dt);
             _report?.Lap(FramePart.Input);
+            _parts?.End(FrameParts.Part.Input);
             if (_menus?.Tick(_report) != true) _autoplay?.Tick();
             _report?.Lap(FramePart.Autoplay);
             sound?.Step(game);
-            _parts?.End(FrameParts.Part.Input);
+            _parts?.End(FrameParts.Part.Autoplay);
             game.Step(dt);
             _parts?.End(FrameParts.Part.Step);
             _framesStepped++;
@@ -414,6 +415,7 @@ public sealed class RaylibHost : IDisposable
         if (_scenePrepared || _options.RenderTest || _options.Gallery || !GameContent.IsLoaded) return;
         if (game.ActiveScene?.Name != GameScenes.Splash) return;
         game.PrepareScene(GameScenes.Game, PrepareBudget);
+        if (!_options.DrawBackdrops) _renderer!.PrepareVeil();
         _scenePrepared = true;
     }
 

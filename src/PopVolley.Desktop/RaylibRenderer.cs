@@ -27,6 +27,31 @@ public sealed class RaylibRenderer : IDisposable
     private bool _disposed;
 
     /// <summary>
+    /// Draws a picture with a flat veil of colour already laid over it: <c>veil</c> is the veil's premultiplied
+    /// colour, and each fragment keeps what the veil would have left of it and gains the veil's colour where it
+    /// covers. Everything under a window-wide backdrop (the dimmed field behind a menu) is drawn with it, and the
+    /// backdrop itself not at all: the software rasteriser then fills the window's pixels once fewer, which was
+    /// about a third of a menu frame's drawing.
+    /// </summary>
+    private const string VeilFragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec4 veil;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(c.rgb * (1.0 - veil.a) + veil.rgb * c.a, c.a);
+        }
+        """;
+
+    private Shader? _veil;
+    private int _veilColour = -1;
+
+    /// <summary>
     /// Loads the white texture and starts rasterising the font on a worker; the window must already be open.
     /// Pictures are painted at <paramref name="artScale"/> of their layout.
     /// </summary>
@@ -64,12 +89,16 @@ public sealed class RaylibRenderer : IDisposable
         // state twice a frame may check its whole pipeline again each time.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         ReadOnlySpan<DrawItem> items = list.Items;
+        Vector4 veilColour = default;
+        int veil = shake.IsIdentity ? FindVeil(items, width, height, out veilColour) : -1;
+        if (veil >= 0) BeginVeil(veilColour);
         int first = 0;
         if (items.Length > 0 && DrawCover(shake.IsIdentity ? items[0] : Shaken(items[0], shake), width, height)) first = 1;
-        else Raylib.ClearBackground(ToRaylib(list.ClearColor));
+        else Raylib.ClearBackground(veil >= 0 ? Veiled(list.ClearColor, veilColour) : ToRaylib(list.ClearColor));
         for (int i = first; i < items.Length; i++)
         {
-            if (shake.IsIdentity) DrawOne(items[i]);
+            if (i == veil) EndVeil();
+            else if (shake.IsIdentity) DrawOne(items[i]);
             else DrawOne(Shaken(items[i], shake));
         }
         if (_clips.Count > 0)
@@ -106,6 +135,78 @@ public sealed class RaylibRenderer : IDisposable
             moved.Source = new RectF(corner.X, corner.Y, item.Source.Width * shake.Scale, item.Source.Height * shake.Scale);
         }
         return moved;
+    }
+
+    /// <summary>
+    /// Compiles the veil's shader; until then (and where the driver refuses it) a backdrop is drawn as it is. Costs
+    /// the driver a few milliseconds, so the host calls it in a splash frame rather than leaving it to the first menu.
+    /// </summary>
+    public void PrepareVeil()
+    {
+        if (_veil != null) return;
+        Shader shader = Raylib.LoadShaderFromMemory(null, VeilFragmentShader);
+        int colour = Raylib.GetShaderLocation(shader, "veil");
+        bool own = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
+        if (!own || colour < 0)
+        {
+            if (own) Raylib.UnloadShader(shader);
+            _veil = default(Shader);
+            return;
+        }
+        _veil = shader;
+        _veilColour = colour;
+    }
+
+    /// <summary>
+    /// The last flat, see-through quad over the whole window outside any clip, with its premultiplied colour: what
+    /// is drawn before it is drawn veiled instead. -1 when there is none or the veil's shader is not ready.
+    /// </summary>
+    private int FindVeil(ReadOnlySpan<DrawItem> items, int width, int height, out Vector4 colour)
+    {
+        colour = default;
+        if (_veilColour < 0) return -1;
+        int found = -1, clipped = 0;
+        for (int i = 0; i < items.Length; i++)
+        {
+            ref readonly DrawItem item = ref items[i];
+            if (item.Kind == DrawKind.ClipBegin) clipped++;
+            else if (item.Kind == DrawKind.ClipEnd) clipped = Math.Max(0, clipped - 1);
+            else if (clipped == 0 && item.Kind == DrawKind.Quad && VeilColour(item, width, height) is Vector4 c)
+            {
+                found = i;
+                colour = c;
+            }
+        }
+        return found;
+    }
+
+    private static Vector4? VeilColour(in DrawItem item, int width, int height)
+    {
+        if (item.Color.A <= 0f || !CoversWindow(item, width, height)) return null;
+        Raylib_cs.Color tint = QuadBatch.Premultiplied(item.Color);
+        Vector4 c = new Vector4(tint.R, tint.G, tint.B, tint.A) / 255f;
+        if (item.Texture != null)
+        {
+            if (item.Texture.HostHandle is not RaylibTexture { Uniform: Raylib_cs.Color u }) return null;
+            c *= new Vector4(u.R, u.G, u.B, u.A) / 255f;
+        }
+        return c.W is > 0f and < 1f ? c : null;
+    }
+
+    private void BeginVeil(Vector4 colour)
+    {
+        Shader shader = _veil!.Value;
+        Raylib.SetShaderValue(shader, _veilColour, colour, ShaderUniformDataType.Vec4);
+        Raylib.BeginShaderMode(shader);
+    }
+
+    private static void EndVeil() => Raylib.EndShaderMode();
+
+    /// <summary>The window's clear colour as it looks under the veil.</summary>
+    private static Raylib_cs.Color Veiled(Color clear, Vector4 veil)
+    {
+        static byte B(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+        return new Raylib_cs.Color(B(clear.R * (1f - veil.W) + veil.X), B(clear.G * (1f - veil.W) + veil.Y), B(clear.B * (1f - veil.W) + veil.Z), (byte)255);
     }
 
     /// <summary>Hands what is drawn so far to the GPU, so the framebuffer holds it (before a read-back).</summary>
@@ -266,6 +367,7 @@ public sealed class RaylibRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         Textures.Dispose();
+        if (_veil is Shader veil && veil.Id != 0) Raylib.UnloadShader(veil);
         if (_font != null) _font.Dispose();
         else if (_fontWork.IsCompletedSuccessfully) foreach (FontAtlas.Rasterised r in _fontWork.Result) r.Free();
         _white.Dispose();

@@ -53,6 +53,12 @@ public sealed class RaylibTexture : IDisposable
     /// </summary>
     public bool Opaque => _opaque;
 
+    /// <summary>
+    /// The one premultiplied colour of a small picture whose pixels are all alike (a flat backdrop), so a quad of it
+    /// stretched over the window can be folded into what it covers; null for any other picture.
+    /// </summary>
+    public Raylib_cs.Color? Uniform { get; private init; }
+
     public void SetPointSampled(bool point)
     {
         if (point == PointSampled) return;
@@ -64,7 +70,11 @@ public sealed class RaylibTexture : IDisposable
     public static RaylibTexture Upload(Texture source, TexturePixels pixels, float scale, bool onDemand = false)
     {
         pixels.MakePremultiplied();
-        var uploaded = new RaylibTexture(Load(pixels.Rgba, pixels.Width, pixels.Height), source, scale) { OnDemand = onDemand };
+        var uploaded = new RaylibTexture(Load(pixels.Rgba, pixels.Width, pixels.Height), source, scale)
+        {
+            OnDemand = onDemand,
+            Uniform = UniformColour(pixels.Rgba),
+        };
         // A picture with a transparent corner, nearly every one, is told at its first pixel; the few others are read
         // through on a worker, where a frame would wait a millisecond or two for a background's.
         if (pixels.Rgba[3] == 255) uploaded.LearnOpacity(pixels.Rgba);
@@ -75,6 +85,17 @@ public sealed class RaylibTexture : IDisposable
     {
         if (AllOpaque(rgba)) _opaque = true;
     });
+
+    /// <summary>The colour of these RGBA8 pixels when there are few and all alike (larger pictures are not read).</summary>
+    public static Raylib_cs.Color? UniformColour(ReadOnlySpan<byte> rgba)
+    {
+        const int MostPixels = 64;
+        if (rgba.Length < 4 || rgba.Length > MostPixels * 4) return null;
+        ReadOnlySpan<uint> px = MemoryMarshal.Cast<byte, uint>(rgba);
+        for (int i = 1; i < px.Length; i++)
+            if (px[i] != px[0]) return null;
+        return new Raylib_cs.Color(rgba[0], rgba[1], rgba[2], rgba[3]);
+    }
 
     /// <summary>Whether every alpha of these RGBA8 pixels is 255.</summary>
     public static bool AllOpaque(ReadOnlySpan<byte> rgba)

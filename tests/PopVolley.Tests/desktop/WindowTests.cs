@@ -81,6 +81,27 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         Assert.InRange(parts, 0.9 * figures["mean_ms"], figures["mean_ms"] + 0.01);
     }
 
+    // The home screen stands over the dimmed field; the dimming folded into what lies under it must look as the
+    // backdrop drawn over it does, within a rounding or two of the 8-bit framebuffer.
+    [DisplayFact]
+    public void The_dimmed_field_behind_the_home_screen_looks_the_same_folded_as_drawn_over_it()
+    {
+        using SKBitmap folded = RunAndShoot("--fixed-step", "--seed", "5", "--frames", Frames.ToString());
+        using SKBitmap drawn = RunAndShoot("--fixed-step", "--seed", "5", "--frames", Frames.ToString(), "--draw-backdrops");
+
+        AssertNotBlank(folded);
+        SKColor[] one = folded.Pixels, other = drawn.Pixels;
+        int worst = 0, far = 0;
+        for (int i = 0; i < one.Length; i++)
+        {
+            SKColor a = one[i], b = other[i];
+            int d = Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue)));
+            worst = Math.Max(worst, d);
+            if (d > 1) far++;
+        }
+        Assert.True(worst <= 2 && far < one.Length / 100, $"{far} pixels differ by more than 1, at most by {worst}");
+    }
+
     // The pictures are painted again for the larger window on workers; the old ones are drawn until the new are up.
     [XInputFact]
     public void A_window_made_larger_has_its_pictures_painted_again_while_every_frame_still_draws_them()
