@@ -15,6 +15,7 @@ namespace PopVolley.Desktop;
 public static class CodeWarmUp
 {
     private const BindingFlags Declared = BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
+    private static (Vector2, float) s_carried;
     private static readonly string[] Collections = ["System.Collections.Generic", "System.Collections.Concurrent"];
 
     /// <summary>
@@ -69,10 +70,30 @@ public static class CodeWarmUp
             return;
         }
         CallAll(collection, instance);
+        if (collection.IsGenericType && collection.GetGenericTypeDefinition() == typeof(List<>)) SortTwo(collection);
         if (collection.GetMethod("GetEnumerator", Type.EmptyTypes) is MethodInfo enumerate
             && Call(enumerate, instance) is object enumerator && enumerator.GetType().IsValueType)
             CallAll(enumerator.GetType(), enumerator);
     }
+
+    /// <summary>
+    /// An empty list sorts without reaching the sorting code, so a list of two is sorted with a comparison that finds
+    /// them equal (the contacts begun in a physics step are sorted so when two begin at once).
+    /// </summary>
+    private static void SortTwo(Type list)
+    {
+        Type item = list.GetGenericArguments()[0];
+        object two = Activator.CreateInstance(list)!;
+        MethodInfo add = list.GetMethod("Add")!;
+        object? none = item.IsValueType ? Activator.CreateInstance(item) : null;
+        add.Invoke(two, [none]);
+        add.Invoke(two, [none]);
+        Type comparison = typeof(Comparison<>).MakeGenericType(item);
+        Delegate equal = Delegate.CreateDelegate(comparison, typeof(CodeWarmUp).GetMethod(nameof(Equal), BindingFlags.NonPublic | BindingFlags.Static)!.MakeGenericMethod(item));
+        Call(list.GetMethod("Sort", [comparison])!, two, equal);
+    }
+
+    private static int Equal<T>(T a, T b) => 0;
 
     private static void CallAll(Type type, object instance)
     {
@@ -80,12 +101,17 @@ public static class CodeWarmUp
             if (!method.IsAbstract && !method.ContainsGenericParameters && Used.Contains(method.Name)) Call(method, instance);
     }
 
-    private static object? Call(MethodInfo method, object instance)
+    private static object? Call(MethodInfo method, object instance, params object?[]? given)
     {
         ParameterInfo[] parameters = method.GetParameters();
         var arguments = new object?[parameters.Length];
         for (int i = 0; i < parameters.Length; i++)
         {
+            if (given is { Length: > 0 } && i < given.Length)
+            {
+                arguments[i] = given[i];
+                continue;
+            }
             Type t = parameters[i].ParameterType;
             // A span or a pointer cannot be passed this way; such a method is left to its first call.
             if (t.IsPointer || t.IsByRefLike || t.IsByRef && t.GetElementType()!.IsByRefLike) return null;
@@ -103,12 +129,14 @@ public static class CodeWarmUp
 
     /// <summary>
     /// Library code of the game's value types that no field names: the corners a widget's outline is worked out in,
-    /// and the first-game hint's save on a worker (whose task of a result is first made at the first burst).
+    /// a widget's carried size (made at a game's start), and the first-game hint's save on a worker (whose task of
+    /// a result is first made at the first burst).
     /// </summary>
     private static void FirstCalls()
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         corners.Clear();
+        s_carried = new ValueTuple<Vector2, float>(Vector2.One, 1f);
         Task.Run(static () => true).Wait();
     }
 

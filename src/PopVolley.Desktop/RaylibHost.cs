@@ -40,6 +40,8 @@ public sealed class RaylibHost : IDisposable
     /// asks the display server and waits for its answer, some tens of microseconds of a frame.
     /// </summary>
     private const int NoteWindowEvery = 60;
+    /// <summary>Pictures shown to the rasteriser a splash frame (see <see cref="RaylibRenderer.Rehearse"/>).</summary>
+    private const int RehearsePerFrame = 12;
 
     private readonly DesktopOptions _options;
     private readonly RenderList _list = new();
@@ -415,7 +417,7 @@ public sealed class RaylibHost : IDisposable
         if (_scenePrepared || _options.RenderTest || _options.Gallery || !GameContent.IsLoaded) return;
         if (game.ActiveScene?.Name != GameScenes.Splash) return;
         game.PrepareScene(GameScenes.Game, PrepareBudget);
-        if (!_options.DrawBackdrops) _renderer!.PrepareVeil();
+        _renderer!.PrepareVeil(fold: !_options.DrawBackdrops);
         _scenePrepared = true;
     }
 
@@ -452,6 +454,7 @@ public sealed class RaylibHost : IDisposable
         if (sceneArrived)
         {
             textures.UploadQueued();
+            textures.Rehearsing = false;
             _sceneArrived = true;
             _uploadsOnDrawAtArrival = textures.UploadsOnDraw;
             _drawsSkippedAtArrival = textures.DrawsSkipped;
@@ -592,6 +595,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (refill != null) refill.Fill(_list, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.BeginDrawing();
+        if (!_sceneArrived) _renderer!.Rehearse(RehearsePerFrame);
         Vector2 shake = _shake?.OffsetAt(ShakeSeconds(), Raylib.GetRenderHeight()) ?? Vector2.Zero;
         _renderer!.Draw(_list, shake);
         if (captureTo != null) Capture(captureTo, counted);

@@ -138,12 +138,18 @@ public sealed class RaylibRenderer : IDisposable
     }
 
     /// <summary>
-    /// Compiles the veil's shader; until then (and where the driver refuses it) a backdrop is drawn as it is. Costs
-    /// the driver a few milliseconds, so the host calls it in a splash frame rather than leaving it to the first menu.
+    /// Compiles the veil's shader; until then (and where the driver refuses it, or <paramref name="fold"/> is false) a
+    /// backdrop is drawn as it is. Costs the driver a few milliseconds, so the host calls it in a splash frame rather
+    /// than leaving it to the first menu.
     /// </summary>
-    public void PrepareVeil()
+    public void PrepareVeil(bool fold = true)
     {
         if (_veil != null) return;
+        if (!fold)
+        {
+            _veil = default(Shader);
+            return;
+        }
         Shader shader = Raylib.LoadShaderFromMemory(null, VeilFragmentShader);
         int colour = Raylib.GetShaderLocation(shader, "veil");
         bool own = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault();
@@ -207,6 +213,48 @@ public sealed class RaylibRenderer : IDisposable
     {
         static byte B(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
         return new Raylib_cs.Color(B(clear.R * (1f - veil.W) + veil.X), B(clear.G * (1f - veil.W) + veil.Y), B(clear.B * (1f - veil.W) + veil.Z), (byte)255);
+    }
+
+    /// <summary>
+    /// Shows the rasteriser, in a pixel that the frame then covers, each way the pictures uploaded since will be drawn:
+    /// blended, through the veil's shader or not, and a picture the window's size also unblended and texel for texel.
+    /// A software rasteriser compiles its code for each such way the first time it meets it, a millisecond or more
+    /// each, which came in the home screen's first frames. Up to <paramref name="most"/> pictures a call; call it
+    /// between BeginDrawing and <see cref="Draw"/>, and not before the veil's shader is settled.
+    /// </summary>
+    public void Rehearse(int most)
+    {
+        if (_veil == null) return;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        for (int i = 0; i < most && Textures.Unrehearsed.TryDequeue(out RaylibTexture? tex); i++)
+        {
+            if (tex.IsDisposed) continue;
+            bool windowSized = tex.Width == width && tex.Height == height;
+            for (int shader = 0; shader < (_veilColour >= 0 ? 2 : 1); shader++)
+            {
+                if (shader == 1) BeginVeil(new Vector4(0f, 0f, 0f, 0.5f));
+                DrawPixel(tex);
+                if (windowSized)
+                {
+                    bool point = tex.PointSampled;
+                    Rlgl.DisableColorBlend();
+                    DrawPixel(tex);
+                    tex.SetPointSampled(!point);
+                    DrawPixel(tex);
+                    tex.SetPointSampled(point);
+                    Rlgl.EnableColorBlend();
+                }
+                if (shader == 1) EndVeil();
+            }
+        }
+        _batch.Flush();
+    }
+
+    private void DrawPixel(RaylibTexture tex)
+    {
+        _batch.Add(tex.Handle, new RectF(0f, 0f, tex.Width, tex.Height), Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Color.White);
+        _batch.Flush();
     }
 
     /// <summary>Hands what is drawn so far to the GPU, so the framebuffer holds it (before a read-back).</summary>

@@ -116,6 +116,22 @@ public sealed class TextureCache : IDisposable
     /// <summary>Uploads made so far, pictures and their smaller copies.</summary>
     public int Uploads { get; private set; }
 
+    /// <summary>Pictures uploaded whose ways of being drawn the rasteriser has not been shown yet (see <see cref="RaylibRenderer.Rehearse"/>).</summary>
+    public Queue<RaylibTexture> Unrehearsed { get; } = new(256);
+
+    /// <summary>Whether uploads join <see cref="Unrehearsed"/>: during the splash only; turning it off lets go of those left.</summary>
+    public bool Rehearsing
+    {
+        get => _rehearsing;
+        set
+        {
+            _rehearsing = value;
+            if (!value) Unrehearsed.Clear();
+        }
+    }
+
+    private bool _rehearsing = true;
+
     /// <summary>Textures uploaded because a frame drew them before they were queued or ready: each one a frame that waited.</summary>
     public int UploadsOnDraw { get; private set; }
 
@@ -216,6 +232,7 @@ public sealed class TextureCache : IDisposable
         uploaded.LastDrawn = uploaded.LastDrawnInexact = _frame;
         texture.HostHandle = uploaded;
         _all.Add(uploaded);
+        if (Rehearsing) Unrehearsed.Enqueue(uploaded);
         if (onDemand) _onDemand.Add(uploaded);
         // Made for a window size that has changed since (it was queued before the change).
         if (texture.CanPaint && MathF.Abs(Scale / scale - 1f) > RepaintBeyond) PaintOnWorker(texture, onDemand);
