@@ -15,7 +15,7 @@ public static unsafe class BareLoop
 {
     private const int OutlineStamps = 12;
     private const int FontBaseSize = 96;
-    /// <summary>Frames before allocations count: the first frames load the driver's own caches.</summary>
+    /// <summary>Frames before allocations and frame times count: the first frames load the driver's own caches.</summary>
     private const int SteadyAfter = 60;
 
     private readonly struct Line(IntPtr text, Vector2 offset)
@@ -24,6 +24,9 @@ public static unsafe class BareLoop
         public readonly Vector2 Offset = offset;
     }
 
+    // Compiled fully before its first frame: left to the runtime, the loop was replaced by its optimised copy in
+    // the middle of a frame some 325 frames in (10-16 ms), a stall of .NET's and not of the window library's.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public static void Run(string folder, int frames, string reportPath, string? timesPath = null)
     {
         CapturedRun run = CapturedRun.Read(folder);
@@ -44,7 +47,11 @@ public static unsafe class BareLoop
         var report = new FrameReport(frames, ["draw", "present"]);
         for (int f = 0; f < frames && !Raylib.WindowShouldClose(); f++)
         {
-            if (f == SteadyAfter) report.MarkSteady();
+            if (f == SteadyAfter)
+            {
+                report.MarkSteady();
+                report.MarkMeasured();
+            }
             int which = f % run.Frames.Count;
             CapturedItem[] items = run.Frames[which];
             Raylib.BeginDrawing();

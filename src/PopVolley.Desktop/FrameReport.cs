@@ -17,6 +17,7 @@ public sealed class FrameReport
     private int _count;
     private long _last;
     private int _arrival = -1;
+    private int _measuredFrom = -1;
     private int _steadyFrom = -1;
     private long _allocatedAtSteady, _allocatedAtEnd;
     private int _collectionsAtSteady, _collectionsAtEnd;
@@ -113,6 +114,12 @@ public sealed class FrameReport
         Array.Clear(_partTicks);
     }
 
+    /// <summary>
+    /// For a run with no scene to arrive: the frame times are measured from the frame about to be shown on, past the
+    /// first frames that fill the driver's caches.
+    /// </summary>
+    public void MarkMeasured() => _measuredFrom = _count;
+
     /// <summary>From the frame about to be shown on, allocations count toward the steady figure.</summary>
     public void MarkSteady()
     {
@@ -167,7 +174,7 @@ public sealed class FrameReport
     /// <summary>The report as "name value" lines, the frame figures over the frames after the arrival (or all but the first).</summary>
     public string Write()
     {
-        int from = _arrival >= 0 ? _arrival + 1 : 1;
+        int from = _arrival >= 0 ? _arrival + 1 : _measuredFrom >= 0 ? _measuredFrom : 1;
         var after = new double[Math.Max(0, _count - from)];
         Array.Copy(_ms, from, after, 0, after.Length);
         double total = 0;
@@ -190,6 +197,10 @@ public sealed class FrameReport
         Line("p99_ms", Percentile(after, 0.99));
         Line("worst_ms", after.Length > 0 ? after[^1] : double.NaN);
         Line("worst_frame", worstAt >= 0 ? from + worstAt + 1 : double.NaN);
+        double median = Percentile(after, 0.5);
+        int overTwice = 0;
+        for (int i = after.Length - 1; i >= 0 && after[i] > 2 * median; i--) overTwice++;
+        Line("frames_over_twice_median", overTwice);
         int steadyFrames = _steadyFrom >= 0 ? _count - _steadyFrom : 0;
         Line("steady_frames", steadyFrames);
         Line("steady_allocated_bytes", steadyFrames > 0 ? _allocatedAtEnd - _allocatedAtSteady : double.NaN);
