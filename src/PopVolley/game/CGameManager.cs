@@ -98,6 +98,11 @@ public sealed partial class CGameManager : Component
             throw new TableException($"Table '{Game.BulletSpeed.FileName}' has no rows; at least one is needed.");
     }
 
+    // The HUD is set to a new game's look once as the scene starts, while it is hidden: the first game's start then
+    // finds its labels and marks already laid out, and the frame the first game begins in is not the one that
+    // does it for the first time (half a millisecond).
+    protected internal override void Start() => _pUIInGamePanel?.DoInit();
+
     protected internal override void Update()
     {
         if (_eState != GAME_STATE.PLAYING) return;
