@@ -11,10 +11,16 @@ namespace PopVolley.Desktop;
 /// </summary>
 public sealed class FrameParts
 {
-    /// <summary>The parts of a frame, in the order the host runs them.</summary>
-    public enum Part { Input, Autoplay, Step, Build, Textures, Draw, Present, Report }
+    /// <summary>
+    /// The parts of a frame, in the order the host runs them. All but the last are also the parts a
+    /// <see cref="FrameReport"/> gives the means of, under the same names and in the same order.
+    /// </summary>
+    public enum Part { Input, Autoplay, Step, List, Textures, Draw, Present, Report }
 
     private static readonly int PartCount = Enum.GetValues<Part>().Length;
+
+    /// <summary>The names of the parts a frame report times: every part but <see cref="Part.Report"/>, the report's own.</summary>
+    public static readonly string[] Timed = [.. Enum.GetValues<Part>().Where(p => p != Part.Report).Select(p => p.ToString().ToLowerInvariant())];
 
     private readonly double[] _ms;
     private readonly int[] _compiled, _collections, _workers, _uploaded, _items;

@@ -324,7 +324,7 @@ public sealed class RaylibHost : IDisposable
         int frame = 0;
         int? end = _options.Frames ?? _options.ScreenshotAt?[^1];
         if (_options.FrameParts != null) _parts = new FrameParts(end ?? 1 << 16);
-        if (_options.FrameReport != null) _report = new FrameReport(end ?? 1 << 20, FramePart.Names, _options.ListAllocatingFrames);
+        if (_options.FrameReport != null) _report = new FrameReport(end ?? 1 << 20, FrameParts.Timed, _options.ListAllocatingFrames);
         int arrivedAt = -1;
         while (!Raylib.WindowShouldClose() && !signals.Raised)
         {
@@ -342,22 +342,18 @@ public sealed class RaylibHost : IDisposable
             else if (frame % NoteWindowEvery == 0 || Raylib.IsWindowResized()) NoteWindow();
             FeedPause(game);
             FeedKeys(game, dt);
-            _report?.Lap(FramePart.Input);
-            _parts?.End(FrameParts.Part.Input);
+            EndPart(FrameParts.Part.Input);
             if (_menus?.Tick(_report) != true) _autoplay?.Tick();
-            _report?.Lap(FramePart.Autoplay);
             sound?.Step(game);
-            _parts?.End(FrameParts.Part.Autoplay);
+            EndPart(FrameParts.Part.Autoplay);
             game.Step(dt);
-            _parts?.End(FrameParts.Part.Step);
+            EndPart(FrameParts.Part.Step);
             _framesStepped++;
-            _report?.Lap(FramePart.Step);
             if (frame == 0 && _options.GalleryScroll is float scroll && FindGallery(game) is GalleryPanel gallery)
                 gallery.ScrollPosition = scroll;
             if (picture != null) picture.Fill(_list, game.Screen.Width, game.Screen.Height);
             else game.BuildRenderList(_list);
-            _parts?.End(FrameParts.Part.Build);
-            _report?.Lap(FramePart.List);
+            EndPart(FrameParts.Part.List);
             frame++;
             bool arrived = before != null && game.ActiveScene != before;
             if (arrived)
@@ -370,25 +366,24 @@ public sealed class RaylibHost : IDisposable
             LoadSoundsAhead();
             // Not in the first frame, whose delay after launch counts.
             if (frame > 1) _runtimeWarmUp?.Step();
-            _parts?.End(FrameParts.Part.Textures);
-            _report?.Lap(FramePart.Textures);
+            EndPart(FrameParts.Part.Textures);
             if (arrivedAt > 0 && frame == arrivedAt + SteadyAfter) _report?.MarkSteady();
             bool last = game.QuitRequested || end is int n && frame >= n;
             string? asked = ScreenshotPathAt(frame, last);
             DrawFrame(null, asked ?? (_input!.KeyWentDown(KeyboardKey.F12) ? PlayerScreenshotPath() : null), counted: asked != null);
             _report?.FrameShown();
-            _parts?.End(FrameParts.Part.Report);
+            EndPart(FrameParts.Part.Report);
             _parts?.Note(_renderer!.Textures.Uploads, _list.Items.Length);
             if (last) break;
         }
         _report?.EndRun();
     }
 
-    /// <summary>The parts of a frame a frame report times, in the order they run.</summary>
-    private static class FramePart
+    /// <summary>A part of the frame has ended: for the journal of every frame and for the report's means alike.</summary>
+    private void EndPart(FrameParts.Part part)
     {
-        public const int Input = 0, Autoplay = 1, Step = 2, List = 3, Textures = 4, Draw = 5, Present = 6;
-        public static readonly string[] Names = ["input", "autoplay", "step", "list", "textures", "draw", "present"];
+        _parts?.End(part);
+        if (part != FrameParts.Part.Report) _report?.Lap((int)part);
     }
 
     private void WriteReport(FrameReport report)
@@ -599,11 +594,9 @@ public sealed class RaylibHost : IDisposable
         Vector2 shake = _shake?.OffsetAt(ShakeSeconds(), Raylib.GetRenderHeight()) ?? Vector2.Zero;
         _renderer!.Draw(_list, shake);
         if (captureTo != null) Capture(captureTo, counted);
-        _parts?.End(FrameParts.Part.Draw);
-        _report?.Lap(FramePart.Draw);
+        EndPart(FrameParts.Part.Draw);
         Raylib.EndDrawing();
-        _parts?.End(FrameParts.Part.Present);
-        _report?.Lap(FramePart.Present);
+        EndPart(FrameParts.Part.Present);
     }
 
     /// <summary>Writes the frame; <paramref name="counted"/> is false for the player's own pictures, which the command line's count leaves out.</summary>
