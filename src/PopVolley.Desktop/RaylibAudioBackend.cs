@@ -14,7 +14,12 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private int _nextVoice = 1;
     private bool _disposed;
 
-    public void Prepare(AudioClip clip) => Resolve(clip);
+    /// <summary>A looping voice streams straight from the clip's samples, so only a one-shot has a buffer to upload
+    /// (the music's would hold its whole length again in the device's format, some ten megabytes, never played).</summary>
+    public void Prepare(AudioClip clip, bool loop)
+    {
+        if (!loop) Resolve(clip);
+    }
 
     public int StartVoice(AudioClip clip, AudioCategory category, bool loop, float volume)
     {

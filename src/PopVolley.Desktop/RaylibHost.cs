@@ -430,7 +430,7 @@ public sealed class RaylibHost : IDisposable
             GameAudio sounds = GameContent.Audio;
             _soundsToLoad = new Queue<AudioClip>([.. sounds.FX, .. sounds.BallBursts, .. sounds.Shots, .. sounds.Hits]);
         }
-        for (int i = 0; i < SoundsPerFrame && _soundsToLoad.Count > 0; i++) _audio.Prepare(_soundsToLoad.Dequeue());
+        for (int i = 0; i < SoundsPerFrame && _soundsToLoad.Count > 0; i++) _audio.Prepare(_soundsToLoad.Dequeue(), loop: false);
     }
 
     /// <summary>

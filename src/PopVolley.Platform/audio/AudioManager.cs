@@ -54,10 +54,10 @@ public sealed class AudioManager
     }
 
     /// <summary>Loads a clip ahead so that starting it later does not stall.</summary>
-    public void Prepare(AudioClip clip)
+    public void Prepare(AudioClip clip, bool loop = false)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        Backend.Prepare(clip);
+        Backend.Prepare(clip, loop);
     }
 
     /// <summary>Starts music; it rises linearly from silence over <paramref name="fadeIn"/> seconds, and

@@ -9,7 +9,8 @@ public interface IAudioBackend
 {
     /// <summary>Gets a clip ready to start without delay (upload it, decode it); may be called again for the same clip.
     /// <see cref="AudioClip.HostHandle"/> is free for the backend to keep its copy in.</summary>
-    void Prepare(AudioClip clip);
+    /// <param name="loop">It will only play as a looping voice: a streaming backend has nothing to load ahead.</param>
+    void Prepare(AudioClip clip, bool loop);
 
     /// <summary>Starts the clip from its beginning as a new voice, even if the same clip already plays; returns a
     /// handle of the backend's choosing (never reused while the voice lives), or -1 when it cannot play.

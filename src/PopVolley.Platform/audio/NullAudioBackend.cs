@@ -3,7 +3,7 @@ namespace PopVolley.Platform;
 /// <summary>Sound output that plays nothing: for a machine without an audio device.</summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
-    public void Prepare(AudioClip clip)
+    public void Prepare(AudioClip clip, bool loop)
     {
     }
 

@@ -36,7 +36,7 @@ public sealed class RecordingAudioBackend : IAudioBackend
         foreach (int h in _byHandle.Where(p => !p.Value.IsPlaying).Select(p => p.Key).ToList()) _byHandle.Remove(h);
     }
 
-    public void Prepare(AudioClip clip)
+    public void Prepare(AudioClip clip, bool loop)
     {
         _prepared.Add(clip);
         _events.Add(new AudioEvent(AudioEventKind.Prepare, -1, clip.Name, AudioCategory.Music, 0f));

@@ -34,7 +34,7 @@ public sealed class CSoundManager : Component
 
     protected internal override void Start()
     {
-        if (_arrBGMSounds.Length > 0) Host.Audio.Prepare(_arrBGMSounds[0]);
+        if (_arrBGMSounds.Length > 0) Host.Audio.Prepare(_arrBGMSounds[0], loop: true);
     }
 
     public void PlayBGM(SndBGMType type)
