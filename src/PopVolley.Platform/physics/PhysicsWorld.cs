@@ -221,6 +221,12 @@ public sealed class PhysicsWorld
     private static bool OverlapsOnTheWay(in Body a, in Body b)
     {
         Vector2 from = a.From - b.From, to = a.Center - b.Center;
+        // Two circles touch on the way exactly where the path of one about the other comes within their radii: the
+        // point of the path nearest the other's centre says it, with no sampling (a bullet and a ball at every step).
+        if (a.Circle && b.Circle) return CirclesMeetOnTheWay(from, to, a.Radius + b.Radius);
+        // A path whose box stays clear of the two shapes' reach touches nothing, and most pairs are far apart.
+        Vector2 reach = a.Half + b.Half, low = Vector2.Min(from, to), high = Vector2.Max(from, to);
+        if (low.X >= reach.X || high.X <= -reach.X || low.Y >= reach.Y || high.Y <= -reach.Y) return false;
         float least = MathF.Min(MathF.Min(a.Half.X, a.Half.Y), MathF.Min(b.Half.X, b.Half.Y));
         if (least <= 0f) return false;
         int samples = Math.Min(MaxSweepSamples, (int)MathF.Ceiling(Vector2.Distance(from, to) / (0.5f * least)));
@@ -245,6 +251,20 @@ public sealed class PhysicsWorld
             if (begin) c.OnTriggerEnter2D(other);
             else c.OnTriggerExit2D(other);
         }
+    }
+
+    /// <summary>
+    /// Whether a centre going in a straight line from <paramref name="from"/> to <paramref name="to"/> (about the
+    /// other's) passes within <paramref name="reach"/> of it; as on a sampled way, its start does not count.
+    /// </summary>
+    private static bool CirclesMeetOnTheWay(Vector2 from, Vector2 to, float reach)
+    {
+        Vector2 way = to - from;
+        float length = way.LengthSquared();
+        if (length <= 0f) return false;
+        float t = Math.Clamp(-Vector2.Dot(from, way) / length, 0f, 1f);
+        if (t <= 0f) return false;
+        return (from + way * t).LengthSquared() < reach * reach;
     }
 
     private static bool Overlaps(in Body a, in Body b)

@@ -32,6 +32,19 @@ public sealed class BulletTests
     }
 
     [Fact]
+    public void A_bullet_that_passes_a_ball_within_one_long_frame_still_hits_it()
+    {
+        using FieldWorld w = FieldWorld.Start();
+        w.Headless.FrameTime = 1f / 30f;
+        CBall ball = w.BallAt(Vector3.Zero, CBall.PROGRESS.NULL);
+        float health = ball._fHealthPoint;
+        // Three units a frame: the bullet is seen below the ball and next above it, never on it.
+        CBullet bullet = w.Bullet(new Vector3(0f, -4.5f, 0f), speed: 90f);
+        w.Step(4);
+        Assert.True(ball._fHealthPoint < health, $"the bullet flew on to {bullet.TR.Position.Y:F1}");
+    }
+
+    [Fact]
     public void A_paused_game_freezes_bullets_spin_included()
     {
         using FieldWorld w = FieldWorld.Start();

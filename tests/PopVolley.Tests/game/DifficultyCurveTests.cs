@@ -72,10 +72,11 @@ public sealed class DifficultyCurveTests
 
     /// <summary>
     /// Seeds enough that the median's spread by chance is well inside the 15%: a game's length is chaotic in its
-    /// frames, so each pacing draws its games afresh. The good player's games vary little and twenty do; a new
-    /// player's run from twenty seconds to four minutes, and a median of twenty of them moves by about a quarter.
+    /// frames, so each pacing draws its games afresh. The good player's games vary less, but twenty of them still
+    /// moved by a fifth from one pacing to another by chance alone, and sixty stay within some 8%; a new player's
+    /// run from twenty seconds to four minutes, and a median of twenty of them moves by about a quarter.
     /// </summary>
-    private static int SeedsFor(string who) => who == "new" ? 400 : 20;
+    private static int SeedsFor(string who) => who == "new" ? 400 : 60;
 
     /// <summary>A player's median survival is within 15% of its median at a steady 1/60 s.</summary>
     [LongCurveTheory]

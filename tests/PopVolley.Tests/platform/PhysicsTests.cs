@@ -120,4 +120,35 @@ public class PhysicsTests
 
         Assert.True(begins == journal.Count(e => e == "Ball.Enter(Character)"), string.Join(",", journal));
     }
+
+    /// <summary>
+    /// A small circle carried past a larger one between two steps (a bullet in a long frame) touches it exactly when
+    /// its way comes within the two radii (0.42 here), and only when both are continuous.
+    /// </summary>
+    [Theory]
+    [InlineData(0f, true, 1)]
+    [InlineData(0.4f, true, 1)]
+    [InlineData(0.45f, true, 0)]
+    [InlineData(0f, false, 0)]
+    public void Continuous_circles_touch_what_they_pass_between_steps(float beside, bool ballContinuous, int begins)
+    {
+        var journal = new List<string>();
+        Node? bullet = null;
+        using var host = EngineFixture.Start(s =>
+        {
+            bullet = s.CreateNode("Bullet");
+            bullet.Tag = "Bullet";
+            bullet.LocalPosition = new Vector3(beside, -3f, 0f);
+            bullet.Add(new CircleCollider2D { Radius = 0.12f, Continuous = true });
+            bullet.Add(new Probe { Journal = journal, Label = "Bullet" });
+            Node ball = s.CreateNode("Ball");
+            ball.Tag = "Ball";
+            ball.Add(new CircleCollider2D { Radius = 0.3f, Continuous = ballContinuous });
+        });
+        host.Step(3);
+        bullet!.LocalPosition = new Vector3(beside, 3f, 0f);
+        host.Step(3);
+
+        Assert.True(begins == journal.Count(e => e == "Bullet.Enter(Ball)"), string.Join(",", journal));
+    }
 }

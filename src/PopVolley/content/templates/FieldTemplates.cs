@@ -60,7 +60,8 @@ public static class FieldTemplates
     public static NodeTemplate Bullet(FieldSprites sprites) => new("Bullet", scene =>
     {
         Node node = new("Bullet") { Layer = LayerBullet, Tag = "Bullet" };
-        node.Add(new CircleCollider2D { Radius = 0.12f });
+        // Swept: a long frame must not carry a bullet through a ball it passed on the way.
+        node.Add(new CircleCollider2D { Radius = 0.12f, Continuous = true });
         Node image = node.CreateChild("Image");
         SpriteRenderer renderer = image.Add(new SpriteRenderer { Sprite = sprites.Bullet, SortingOrder = SortingBullet });
         node.Add(new CBullet { _imgBullet = renderer, _trImage = image });
