@@ -15,6 +15,8 @@ public sealed class DesktopInput : IDisposable
     private readonly PointerButton _button = new();
     private readonly KeyPresses _keys = new();
     private Vector2 _lastAt = new(float.NaN, float.NaN);
+    private Vector2 _handOnDesktop = new(float.NaN, float.NaN);
+    private Vector2 _lastMouse;
 
     /// <summary>Whether presses and releases shorter than a frame reach the game (false: the button is sampled once a frame).</summary>
     public bool HearsEveryClick => _buttonEvents != null;
@@ -69,11 +71,20 @@ public sealed class DesktopInput : IDisposable
     public static bool MouseBackWentDown() =>
         Raylib.IsMouseButtonPressed(MouseButton.Side) || Raylib.IsMouseButtonPressed(MouseButton.Back);
 
-    // A move, the wheel or another button is someone at the mouse.
+    // A move, the wheel or another button is someone at the mouse. A window moved or resized under a still mouse moves
+    // the pointer in the window but not on the desktop: that is no one at the mouse, and the pointer is only carried.
     private void NoteMouse(InputState input, Vector2 at)
     {
-        bool moved = !float.IsNaN(_lastAt.X) && at != _lastAt;
+        Vector2 mouse = Raylib.GetMousePosition(), onDesktop = Raylib.GetWindowPosition() + mouse;
+        bool first = float.IsNaN(_lastAt.X);
+        // The window's own idea of the pointer lags a move of the window by an event and stays put while the pointer
+        // is outside it: the hand moved only if that idea changed and the pointer is elsewhere on the desktop than
+        // where the hand last left it.
+        bool moved = !first && mouse != _lastMouse && onDesktop != _handOnDesktop;
+        if (!first && !moved && at != _lastAt) input.ReportPointerCarried();
         _lastAt = at;
+        _lastMouse = mouse;
+        if (moved || first) _handOnDesktop = onDesktop;
         if (moved || Raylib.GetMouseWheelMove() != 0f || Raylib.IsMouseButtonPressed(MouseButton.Right)
             || Raylib.IsMouseButtonPressed(MouseButton.Middle) || MouseBackWentDown())
             input.ReportActivity();

@@ -49,6 +49,7 @@ public sealed class InputState
     private bool _keyFire;
     private bool _pointerWasDown;
     private bool _rawActivity;
+    private bool _rawCarried;
     private readonly GamepadInput _pad = new();
 
     /// <summary>Characters kept from one frame's typing; the rest of a larger burst is dropped.</summary>
@@ -190,6 +191,15 @@ public sealed class InputState
     /// <summary>Reports that a person did something with a device (a key, the mouse) that the model has no other word for.</summary>
     public void ReportActivity() => _rawActivity = true;
 
+    /// <summary>
+    /// Reports that the pointer's next place differs from its last only because the window moved or changed size under
+    /// it: the hand did not move, so nothing that follows the hand (the focus ring's hiding) should take it for a move.
+    /// </summary>
+    public void ReportPointerCarried() => _rawCarried = true;
+
+    /// <summary>The pointer's place changed this frame only because the window moved or was resized under it.</summary>
+    public bool PointerCarried { get; private set; }
+
     /// <summary>Reports that the application should pause before the coming frame.</summary>
     public void RequestPause() => _rawPause = true;
 
@@ -233,6 +243,8 @@ public sealed class InputState
         GamepadConnected = _pad.Connected;
         PersonActive = _rawActivity || _pad.Active;
         _rawActivity = false;
+        PointerCarried = _rawCarried;
+        _rawCarried = false;
         bool person = !HeldByScript;
         BackKeyDown = person && (_rawBack || _pad.PressedB);
         _rawBack = false;

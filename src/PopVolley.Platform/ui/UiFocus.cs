@@ -122,7 +122,7 @@ public sealed class UiFocus
     private void FollowPointer(InputState input)
     {
         Vector2 at = input.PointerPosition;
-        bool moved = at != _lastPointer;
+        bool moved = at != _lastPointer && !input.PointerCarried;
         _lastPointer = at;
         bool pressed = input.TouchCount > 0 && input.FirstTouch.Phase == TouchPhase.Began && !input.SteeringHoldsFinger;
         if (moved || pressed) _shown = false;

@@ -268,7 +268,7 @@ public class FocusNavigationTests
     }
 
     [Fact]
-    public void The_ring_shows_from_the_first_key_round_the_focused_stop_and_the_pointer_hides_it_and_takes_focus()
+    public void The_ring_shows_from_the_first_key_round_the_focused_stop_and_the_hand_on_the_pointer_hides_it_and_takes_focus()
     {
         using PanelWorld w = PanelWorld.Start(new HeadlessGameOptions { HoldSpawner = true });
         UiFocus focus = Focus(w);
@@ -286,6 +286,11 @@ public class FocusNavigationTests
         Assert.Same(focus.RingSprite, ring.Sprite);
         Assert.True(Vector2.Distance(w.Headless.ScreenCentreOf(MainPanelBuilder.Path + "/Area/Invitation"), ring.Node.Rect.ScreenCentre) < 1f);
 
+        // A window moved or resized under a still mouse carries the pointer; that is no hand at the mouse.
+        w.Headless.Host.Input.ReportPointerCarried();
+        w.Headless.Host.Input.MovePointer(new Vector2(40, 40));
+        w.Step();
+        Assert.True(focus.RingShown);
         w.Headless.Host.Input.MovePointer(new Vector2(5, 5));
         w.Step();
         Assert.False(focus.RingShown);
