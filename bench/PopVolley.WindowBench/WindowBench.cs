@@ -17,6 +17,7 @@ public static class WindowBench
     private sealed record Figures(IReadOnlyDictionary<string, double> Values)
     {
         public double this[string name] => Values.TryGetValue(name, out double v) ? v : double.NaN;
+        public bool Has(string name) => Values.ContainsKey(name);
     }
 
     public static int Run(Settings s)
@@ -90,7 +91,8 @@ public static class WindowBench
     }
 
     private static string Describe(Figures f) =>
-        $"{f["mean_ms"],6:F3} ms/frame (median {f["median_ms"]:F3}, p99 {f["p99_ms"]:F2}, worst {f["worst_ms"]:F2} at frame {f["worst_frame"]} of {f["measured_frames"]}, {f["frames_over_twice_median"]} over twice the median), " +
+        $"{f["mean_ms"],6:F3} ms/frame (median {f["median_ms"]:F3}, p99 {f["p99_ms"]:F2}, worst {f["worst_ms"]:F2} at frame {f["worst_frame"]} of {f["measured_frames"]}, {f["frames_over_twice_median"]} over twice the median" +
+        (f.Has("own_worst_ms") ? $"; without the scripted player's thinking worst {f["own_worst_ms"]:F2} at frame {f["own_worst_frame"]}, {f["own_frames_over_twice_median"]} over twice its median" : "") + "), " +
         $"resident {f["resident_mib"]:F0} MiB (peak {f["peak_resident_mib"]:F0}), {f["steady_bytes_per_frame"]:F1} B/frame over {f["steady_frames"]} frames, " +
         $"first frame {f["first_frame_ms_since_launch"]:F0} ms after launch" +
         (f["arrival_frame"] >= 0 ? $", scene arrival frame {f["arrival_ms"]:F1} ms, {f["uploads_waited_for_after_arrival"]} uploads waited for after it" : "");
@@ -105,6 +107,8 @@ public static class WindowBench
         Console.WriteLine($"median frame:          game {gameMedianFrame:F3} ms, bare loop {M(bares, "median_ms"):F3} ms");
         Console.WriteLine($"after the splash:      game p99 {M(games, "p99_ms"):F2} ms, worst {M(games, "worst_ms"):F2} ms ({M(games, "worst_ms") / gameMedianFrame:F2}x its median frame); bare p99 {M(bares, "p99_ms"):F2} ms, worst {M(bares, "worst_ms"):F2} ms ({M(bares, "worst_ms") / M(bares, "median_ms"):F2}x)");
         Console.WriteLine($"over 2x the median:    game {M(games, "frames_over_twice_median"):F0} of {M(games, "measured_frames"):F0} frames, bare loop {M(bares, "frames_over_twice_median"):F0} of {M(bares, "measured_frames"):F0}");
+        if (games.All(g => g.Has("own_worst_ms")))
+            Console.WriteLine($"the game's own frames: without the scripted player's thinking (a person's, in play), median {M(games, "own_median_ms"):F3} ms, p99 {M(games, "own_p99_ms"):F2}, worst {M(games, "own_worst_ms"):F2} ms ({M(games, "own_worst_ms") / M(games, "own_median_ms"):F2}x), {M(games, "own_frames_over_twice_median"):F0} over 2x");
         Console.WriteLine($"resident at the end:   game {M(games, "resident_mib"):F0} MiB, bare loop {M(bares, "resident_mib"):F0} MiB, game / bare {Median(games.Zip(bares, (g, b) => g["resident_mib"] / b["resident_mib"])):F2}");
         Console.WriteLine($"allocated per frame:   game {M(games, "steady_bytes_per_frame"):F1} B over {M(games, "steady_frames"):F0} steady frames ({M(games, "steady_gen0_collections"):F0} gen-0 collections), bare loop {M(bares, "steady_bytes_per_frame"):F1} B");
         Console.WriteLine($"parts of a frame:      game {Parts(games)}; bare loop {Parts(bares)}");

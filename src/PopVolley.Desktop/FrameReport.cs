@@ -25,6 +25,9 @@ public sealed class FrameReport
     private readonly List<(string Name, double Value)> _notes = [];
     private readonly string[] _parts;
     private readonly long[] _partTicks;
+    /// <summary>The part that stands for a person (a scripted player's thinking), kept per frame; -1 for none.</summary>
+    private readonly int _personPart = -1;
+    private readonly double[] _personMs = [];
     private long _lapStart;
     private readonly List<(string Name, int Frames, long Allocated)> _stretches = [];
     private string? _stretch;
@@ -47,11 +50,20 @@ public sealed class FrameReport
     /// frame then reads the process's exact count, which stops its threads for a moment: for finding garbage, not for
     /// timing.
     /// </param>
-    public FrameReport(int frames, string[] parts, bool listAllocatingFrames = false)
+    /// <param name="personPart">
+    /// The part, if any, that does what a person would do with their own hands and head (a scripted player's
+    /// thinking): the report also gives the frame figures without it, which are the game's own.
+    /// </param>
+    public FrameReport(int frames, string[] parts, bool listAllocatingFrames = false, int personPart = -1)
     {
         _ms = new double[Math.Max(1, frames)];
         _parts = parts;
         _partTicks = new long[parts.Length];
+        if (personPart >= 0)
+        {
+            _personPart = personPart;
+            _personMs = new double[_ms.Length];
+        }
         if (!listAllocatingFrames) return;
         _allocatingFrame = new int[AllocatingFramesListed];
         _allocatingAll = new long[AllocatingFramesListed];
@@ -86,6 +98,7 @@ public sealed class FrameReport
     {
         long now = Stopwatch.GetTimestamp();
         if (_count >= (_arrival >= 0 ? _arrival + 1 : 1)) _partTicks[part] += now - _lapStart;
+        if (part == _personPart && _count < _personMs.Length) _personMs[_count] += Stopwatch.GetElapsedTime(_lapStart, now).TotalMilliseconds;
         _lapStart = now;
     }
 
@@ -178,13 +191,7 @@ public sealed class FrameReport
         var after = new double[Math.Max(0, _count - from)];
         Array.Copy(_ms, from, after, 0, after.Length);
         double total = 0;
-        int worstAt = -1;
-        for (int i = 0; i < after.Length; i++)
-        {
-            total += after[i];
-            if (worstAt < 0 || after[i] > after[worstAt]) worstAt = i;
-        }
-        Array.Sort(after);
+        foreach (double ms in after) total += ms;
         var text = new StringBuilder();
         void Line(string name, double value) => text.Append(name).Append(' ').AppendLine(value.ToString("0.###", CultureInfo.InvariantCulture));
         Line("frames", _count);
@@ -193,14 +200,12 @@ public sealed class FrameReport
         Line("arrival_ms", _arrival >= 0 && _arrival < _count ? _ms[_arrival] : double.NaN);
         Line("measured_frames", after.Length);
         Line("mean_ms", after.Length > 0 ? total / after.Length : double.NaN);
-        Line("median_ms", Percentile(after, 0.5));
-        Line("p99_ms", Percentile(after, 0.99));
-        Line("worst_ms", after.Length > 0 ? after[^1] : double.NaN);
-        Line("worst_frame", worstAt >= 0 ? from + worstAt + 1 : double.NaN);
-        double median = Percentile(after, 0.5);
-        int overTwice = 0;
-        for (int i = after.Length - 1; i >= 0 && after[i] > 2 * median; i--) overTwice++;
-        Line("frames_over_twice_median", overTwice);
+        FrameFigures(after, from, "", Line);
+        if (_personPart >= 0)
+        {
+            for (int i = 0; i < after.Length; i++) after[i] = _ms[from + i] - _personMs[from + i];
+            FrameFigures(after, from, "own_", Line);
+        }
         int steadyFrames = _steadyFrom >= 0 ? _count - _steadyFrom : 0;
         Line("steady_frames", steadyFrames);
         Line("steady_allocated_bytes", steadyFrames > 0 ? _allocatedAtEnd - _allocatedAtSteady : double.NaN);
@@ -232,6 +237,24 @@ public sealed class FrameReport
             Line($"stretch_{name}_bytes_per_frame", frames > 0 ? allocated / (double)frames : double.NaN);
         }
         return text.ToString();
+    }
+
+    /// <summary>Median, 99th percentile, worst frame and frames over twice the median of <paramref name="frames"/> (sorted in place).</summary>
+    private static void FrameFigures(double[] frames, int from, string prefix, Action<string, double> line)
+    {
+        int worstAt = -1;
+        for (int i = 0; i < frames.Length; i++)
+            if (worstAt < 0 || frames[i] > frames[worstAt]) worstAt = i;
+        double worst = worstAt >= 0 ? frames[worstAt] : double.NaN;
+        Array.Sort(frames);
+        double median = Percentile(frames, 0.5);
+        line(prefix + "median_ms", median);
+        line(prefix + "p99_ms", Percentile(frames, 0.99));
+        line(prefix + "worst_ms", worst);
+        line(prefix + "worst_frame", worstAt >= 0 ? from + worstAt + 1 : double.NaN);
+        int overTwice = 0;
+        for (int i = frames.Length - 1; i >= 0 && frames[i] > 2 * median; i--) overTwice++;
+        line(prefix + "frames_over_twice_median", overTwice);
     }
 
     private static double Percentile(double[] sorted, double q)

@@ -324,7 +324,8 @@ public sealed class RaylibHost : IDisposable
         int frame = 0;
         int? end = _options.Frames ?? _options.ScreenshotAt?[^1];
         if (_options.FrameParts != null) _parts = new FrameParts(end ?? 1 << 16);
-        if (_options.FrameReport != null) _report = new FrameReport(end ?? 1 << 20, FrameParts.Timed, _options.ListAllocatingFrames);
+        if (_options.FrameReport != null)
+            _report = new FrameReport(end ?? 1 << 20, FrameParts.Timed, _options.ListAllocatingFrames, personPart: (int)FrameParts.Part.Autoplay);
         int arrivedAt = -1;
         while (!Raylib.WindowShouldClose() && !signals.Raised)
         {
