@@ -31,6 +31,8 @@ public sealed class RaylibHost : IDisposable
     private const double UploadBudget = 4.0;
     /// <summary>Milliseconds a splash frame may spend building the game scene ahead of its arrival.</summary>
     private const double PrepareBudget = 4.0;
+    /// <summary>Milliseconds a splash frame may spend playing the out-of-sight first game (<see cref="FirstGameRehearsal"/>).</summary>
+    private const double RehearsalBudget = 8.0;
     /// <summary>Sound effects loaded into the audio device per frame while the splash shows.</summary>
     private const int SoundsPerFrame = 4;
     /// <summary>Frames a new window size must hold before the pictures are made again for it, so a drag repaints once.</summary>
@@ -71,6 +73,7 @@ public sealed class RaylibHost : IDisposable
     private bool _sceneTexturesQueued, _scenePrepared;
     private Queue<AudioClip>? _soundsToLoad;
     private RuntimeWarmUp? _runtimeWarmUp;
+    private FirstGameRehearsal? _rehearsal;
     private bool _sceneArrived, _memoryTrimmed;
     private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
     private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
@@ -121,6 +124,7 @@ public sealed class RaylibHost : IDisposable
         if (!_options.RenderTest) GameContent.BeginLoading(artScale, _options.DataDir);
         CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(GameContent).Assembly, typeof(RaylibHost).Assembly);
         _runtimeWarmUp = new RuntimeWarmUp(typeof(GameHost).Assembly, typeof(GameContent).Assembly, typeof(RaylibHost).Assembly);
+        if (!_options.RenderTest && !_options.Gallery) _rehearsal = new FirstGameRehearsal();
         OpenAudio();
         _input = new DesktopInput();
         _renderer = new RaylibRenderer(artScale);
@@ -365,6 +369,7 @@ public sealed class RaylibHost : IDisposable
             ServiceTextures(frame, arrived);
             PrepareGameScene(game);
             LoadSoundsAhead();
+            RehearseFirstGame(game);
             // Not in the first frame, whose delay after launch counts.
             if (frame > 1) _runtimeWarmUp?.Step();
             EndPart(FrameParts.Part.Textures);
@@ -418,6 +423,23 @@ public sealed class RaylibHost : IDisposable
     }
 
     /// <summary>
+    /// Plays the out-of-sight first game a slice a frame once the game scene is built, while the splash still shows;
+    /// one unfinished when the scene arrives is let go, so the arrival never waits for it.
+    /// </summary>
+    private void RehearseFirstGame(GameHost game)
+    {
+        if (_rehearsal is not { IsDone: false } || !_scenePrepared) return;
+        if (_sceneArrived)
+        {
+            _rehearsal?.Dispose();
+            return;
+        }
+        // After the game scene's building, which first runs the same code, so the rehearsal's own is quick.
+        if (game.IsPreparing) return;
+        _rehearsal.Advance(RehearsalBudget);
+    }
+
+    /// <summary>
     /// Loads every sound effect into the audio device once the sounds are made, a few a frame during the splash, so
     /// the first of each a game plays (a level's first item, the first hyper ball) loads nothing in play. The music
     /// streams and is left out.
@@ -457,7 +479,7 @@ public sealed class RaylibHost : IDisposable
         }
         textures.Service(UploadBudget);
         // The pixels handed to the GPU are garbage now; given back once while the splash still shows.
-        if (_sceneTexturesQueued && !_memoryTrimmed && !_sceneArrived && textures.IsSettled && GameContent.IsLoaded)
+        if (_sceneTexturesQueued && !_memoryTrimmed && !_sceneArrived && textures.IsSettled && GameContent.IsLoaded && _rehearsal is not { IsDone: false })
         {
             ProcessMemory.Trim();
             _memoryTrimmed = true;
@@ -648,6 +670,7 @@ public sealed class RaylibHost : IDisposable
     /// <summary>Sounds, then textures and the font, then the audio device and the window.</summary>
     public void Dispose()
     {
+        _rehearsal?.Dispose();
         _input?.Dispose();
         _input = null;
         _audio?.Dispose();

@@ -111,6 +111,9 @@ public sealed class GameHost
         _prepared = (name, scene, Scenes.BeginBuild(name, scene), millisecondsPerFrame);
     }
 
+    /// <summary>A scene asked for with <see cref="PrepareScene"/> still has steps of its building to take.</summary>
+    public bool IsPreparing => _prepared is { Steps: not null };
+
     private void TakePreparingSteps()
     {
         if (_prepared is not { Steps: IEnumerator steps } prepared) return;

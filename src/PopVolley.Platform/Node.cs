@@ -84,11 +84,14 @@ public class Node
         float worldRot = keepWorldPosition ? Rotation : 0f;
         Vector3 worldScale = keepWorldPosition ? LossyScale : default;
 
+        Node? from = _parent;
+        Scene? fromScene = Scene;
         _parent?.RemoveChild(this);
         _parent = target;
         target?._children.Add(this);
         AttachToScene(target?.Scene);
-        Scene?.OnHierarchyOrderChanged(this);
+        if (Scene != null && Scene == fromScene) Scene.OnReparented(this);
+        else Scene?.OnHierarchyOrderChanged(this);
         MarkDirty();
 
         if (keepWorldPosition)

@@ -144,7 +144,17 @@ public sealed class Scene
         if (node.Rect != null || HasCanvasInSubtree(node)) UiHierarchyVersion++;
     }
 
-    private static bool HasCanvasInSubtree(Node node)
+    /// <summary>A node of this scene now hangs, with all below it, as the last child of a new parent.</summary>
+    internal void OnReparented(Node node)
+    {
+        HierarchyVersion++;
+        if (node.Rect == null && !HasCanvasInSubtree(node)) return;
+        // A pooled ball's number moving onto the field and back is a UI change some frames in every second of play:
+        // the UI's cached walk follows such a move where it can, rather than being walked anew.
+        if (!Ui.FollowMove(node)) UiHierarchyVersion++;
+    }
+
+    internal static bool HasCanvasInSubtree(Node node)
     {
         List<Component> list = node._components;
         for (int i = 0; i < list.Count; i++)

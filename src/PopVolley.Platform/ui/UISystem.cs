@@ -29,6 +29,7 @@ public sealed class UISystem
     private readonly List<Node> _chainB = [];
     private int[] _clipEnd = new int[8];
     private RectF[] _clipRect = new RectF[8];
+    private UiEntry[] _moved = new UiEntry[16];
     private bool _dirty = true;
     private int _builtVersion = -1;
 
@@ -97,6 +98,83 @@ public sealed class UISystem
         }
         if (oldCount > _count) Array.Clear(_entries, _count, oldCount - _count);
         _carriedSizes.Clear();
+    }
+
+    /// <summary>
+    /// Brings a walk that was up to date before <paramref name="node"/> moved (see <see cref="Scene.OnReparented"/>) up
+    /// to date again: the node's entries leave their old place, if it had one, and go in after the last of its new
+    /// parent's, if that is walked. False, and nothing changed, where the walk cannot follow: it was stale already, or
+    /// a canvas moved, which can change the roots.
+    /// </summary>
+    internal bool FollowMove(Node node)
+    {
+        if (_dirty || _builtVersion != _scene.UiHierarchyVersion || node.Rect == null || Scene.HasCanvasInSubtree(node)) return false;
+        int at = IndexOf(node);
+        if (at >= 0) RemoveEntries(at);
+        int parent = node.RawParent != null ? IndexOf(node.RawParent) : -1;
+        if (parent >= 0) InsertEntries(node, parent);
+        return true;
+    }
+
+    private int IndexOf(Node node)
+    {
+        for (int i = 0; i < _count; i++)
+            if (_entries[i].Node == node) return i;
+        return -1;
+    }
+
+    /// <summary>Takes out the entries of the subtree whose first entry is <paramref name="at"/>; those after it move down.</summary>
+    private void RemoveEntries(int at)
+    {
+        int end = _entries[at].End, n = end - at;
+        Array.Copy(_entries, end, _entries, at, _count - end);
+        _count -= n;
+        Array.Clear(_entries, _count, n);
+        int Shift(int x) => x >= end ? x - n : x;
+        for (int k = 0; k < _count; k++)
+        {
+            ref UiEntry e = ref _entries[k];
+            e.End = Shift(e.End);
+            e.Parent = Shift(e.Parent);
+            e.Mask = Shift(e.Mask);
+            e.ParentMask = Shift(e.ParentMask);
+        }
+        for (int r = 0; r < _roots.Count; r++) _roots[r] = Shift(_roots[r]);
+    }
+
+    /// <summary>Adds the entries of <paramref name="node"/>'s subtree after the last of <paramref name="parent"/>'s, whose last child it now is.</summary>
+    private void InsertEntries(Node node, int parent)
+    {
+        int place = _entries[parent].End, built = _count;
+        AddEntry(node, parent, _entries[parent].Mask);
+        int n = _count - built;
+        if (_moved.Length < n) _moved = new UiEntry[Math.Max(n, _moved.Length * 2)];
+        // Made at the end of the walk: the block goes to its place and what stood there moves up after it.
+        Array.Copy(_entries, built, _moved, 0, n);
+        Array.Copy(_entries, place, _entries, place + n, built - place);
+        Array.Copy(_moved, 0, _entries, place, n);
+        Array.Clear(_moved, 0, n);
+        int Moved(int x) => x >= place ? x + n : x;
+        int Made(int x) => x >= built ? x - built + place : x;
+        for (int k = 0; k < _count; k++)
+        {
+            ref UiEntry e = ref _entries[k];
+            if (k >= place && k < place + n)
+            {
+                e.End = Made(e.End);
+                e.Parent = Made(e.Parent);
+                e.Mask = Made(e.Mask);
+                e.ParentMask = Made(e.ParentMask);
+                continue;
+            }
+            // A subtree that ended where the block goes grows by it only if it holds the parent; one that ended there
+            // inside the parent's (its last child's) stays as it was.
+            if (e.End > place || e.End == place && k <= parent) e.End += n;
+            e.Parent = Moved(e.Parent);
+            e.Mask = Moved(e.Mask);
+            e.ParentMask = Moved(e.ParentMask);
+        }
+        for (int r = 0; r < _roots.Count; r++) _roots[r] = Moved(_roots[r]);
     }
 
     private static bool HasCanvasAncestor(Node node)

@@ -97,3 +97,69 @@ public class UiCanvasTests
         Assert.Equal(new Vector2(230f, 320f), (particle.TopLeft + particle.BottomRight) * 0.5f);
     }
 }
+
+public class UiWalkTests
+{
+    /// <summary>
+    /// UI subtrees moved about at random (onto other UI nodes of two canvases, one under a mask, and off into a plain
+    /// node and back, as pooled ball numbers move): after each move the cached walk matches a walk made afresh, entry
+    /// for entry, and most moves were followed without walking anew.
+    /// </summary>
+    [Fact]
+    public void A_moved_subtree_leaves_the_walk_as_a_fresh_walk_would_be()
+    {
+        var ui = new List<Node>();
+        Node? holder = null;
+        using HeadlessHost host = EngineFixture.Start(s =>
+        {
+            foreach (string name in (string[])["Back", "Front"])
+            {
+                Node canvas = UiFixture.Canvas(s, name: name);
+                ui.Add(canvas);
+                for (int i = 0; i < 4; i++)
+                {
+                    Node box = UiFixture.Box(canvas, $"{name}{i}", new Vector2(40, 40)).Node;
+                    if (i == 1) box.AddComponent<RectMask2D>();
+                    ui.Add(box);
+                    ui.Add(UiFixture.Box(box, $"{name}{i}a", new Vector2(10, 10)).Node);
+                }
+            }
+            holder = s.CreateNode("Pool");
+        });
+        host.Step();
+        var random = new Random(5);
+        int followed = 0;
+        for (int move = 0; move < 300; move++)
+        {
+            Node node = ui[random.Next(ui.Count)];
+            if (node.GetComponent<Canvas>() != null) continue;
+            List<Node> targets = [holder!, .. ui.Where(t => !IsWithin(t, node) && t != node.RawParent)];
+            int version = host.Scene.UiHierarchyVersion;
+            host.Scene.Ui.PrepareWalk(out _);
+            node.SetParent(targets[random.Next(targets.Count)], keepWorldPosition: false);
+            if (host.Scene.UiHierarchyVersion == version) followed++;
+
+            Assert.Equal(Describe(new UISystem(host.Scene)), Describe(host.Scene.Ui));
+        }
+        Assert.True(followed > 200, $"{followed} of the moves followed");
+    }
+
+    private static bool IsWithin(Node node, Node root)
+    {
+        for (Node? p = node; p != null; p = p.RawParent)
+            if (p == root) return true;
+        return false;
+    }
+
+    private static string Describe(UISystem system)
+    {
+        UiEntry[] entries = system.PrepareWalk(out List<int> roots);
+        var text = new System.Text.StringBuilder($"roots {string.Join(",", roots)}\n");
+        for (int i = 0; i < entries.Length && entries[i].Node != null; i++)
+        {
+            UiEntry e = entries[i];
+            text.Append($"{i} {e.Node.Name} parent {e.Parent} end {e.End} mask {e.Mask} parentmask {e.ParentMask}\n");
+        }
+        return text.ToString();
+    }
+}

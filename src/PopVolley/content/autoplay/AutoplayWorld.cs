@@ -43,21 +43,21 @@ public sealed class AutoplayWorld : IDisposable
     /// <summary>Removes the world's scratch data folder.</summary>
     public void Dispose() => _world.Dispose();
 
+    /// <summary>A world for play that no one watches or hears: stand-in pictures, silent clips, a scratch folder of its own.</summary>
+    public static AutoplayWorld CreateOutOfSight(int seed, float frameTime) =>
+        new(seed, HeadlessGame.Create(new HeadlessGameOptions { Seed = seed, FrameTime = frameTime, DiscardSounds = true }));
+
     /// <summary>Plays one game with <paramref name="player"/> from its start until a ball ends it or <paramref name="maxSeconds"/> of play have passed.</summary>
     public PlayRecord Play(Autoplayer player, float maxSeconds, FramePacing? pacing = null)
     {
         pacing ??= FramePacing.Steady(Headless.FrameTime);
-        player.Attach(Headless.Host, Game, Character, Camera);
-        StartGame();
+        BeginPlay(player);
         int lastRow = Game._dataLevel.dataArray.Length - 1;
         float? lastRowAt = Game._iCurrentLevel >= lastRow ? 0f : null;
         float started = Headless.Host.Time.TimeSinceStart, played = 0f;
         while (Game.GameState == CGameManager.GAME_STATE.PLAYING && played < maxSeconds)
         {
-            player.Tick();
-            Headless.Step(pacing.Next());
-            // This scene has no touch area over the field; the press counts as the game scene's would report it.
-            if (!Game.IsPlayTouched) Game.IsPlayTouched = Headless.Host.Input.TouchCount > 0;
+            PlayFrame(player, pacing.Next());
             played = Headless.Host.Time.TimeSinceStart - started;
             if (lastRowAt == null && Game._iCurrentLevel >= lastRow) lastRowAt = played;
         }
@@ -65,6 +65,23 @@ public sealed class AutoplayWorld : IDisposable
         Game.IsPlayTouched = false;
         return new PlayRecord(Seed, played, Game.GameState == CGameManager.GAME_STATE.GAMEOVER, Game._iCurrentLevel, lastRowAt,
             Game._iScore, Game._fBulletPowerLevel, Game._iBulletSpeedLevel);
+    }
+
+    /// <summary>Hands the game to <paramref name="player"/> and starts it.</summary>
+    public void BeginPlay(Autoplayer player)
+    {
+        player.Attach(Headless.Host, Game, Character, Camera);
+        StartGame();
+    }
+
+    /// <summary>One frame of play: the player looks and moves, then the world steps. False once the game is over.</summary>
+    public bool PlayFrame(Autoplayer player, float frameTime)
+    {
+        player.Tick();
+        Headless.Step(frameTime);
+        // This scene has no touch area over the field; the press counts as the game scene's would report it.
+        if (!Game.IsPlayTouched) Game.IsPlayTouched = Headless.Host.Input.TouchCount > 0;
+        return Game.GameState == CGameManager.GAME_STATE.PLAYING;
     }
 
     /// <summary>

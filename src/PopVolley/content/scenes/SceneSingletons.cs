@@ -19,4 +19,20 @@ internal static class SceneSingletons
     {
         foreach (FieldInfo f in s_fields) f.SetValue(null, null);
     }
+
+    /// <summary>
+    /// Puts <paramref name="instances"/> (taken by an earlier call; null for none) in the managers' statics and returns
+    /// what stood there, so a world can run now and then in between another scene's frames without either seeing the
+    /// other's managers.
+    /// </summary>
+    public static object?[] Swap(object?[]? instances)
+    {
+        var previous = new object?[s_fields.Length];
+        for (int i = 0; i < s_fields.Length; i++)
+        {
+            previous[i] = s_fields[i].GetValue(null);
+            s_fields[i].SetValue(null, instances?[i]);
+        }
+        return previous;
+    }
 }

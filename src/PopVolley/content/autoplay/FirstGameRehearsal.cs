@@ -1,0 +1,81 @@
+using System.Diagnostics;
+
+namespace PopVolley.Autoplay;
+
+/// <summary>
+/// The first minute of a game played once where no one sees or hears it, before the player's own first game: a
+/// process's first hit, burst, split, item and pickup run code that has never run (its calls bound, its types loaded),
+/// a few tenths of a millisecond each, which would otherwise land on the frames where they first happen in play.
+/// Its world is a scratch one of stand-in pictures and silent clips in a folder of its own, so nothing of the
+/// player's is read or written. A host steps it a slice at a time while the splash shows; between slices its
+/// managers are out of the scene singletons, so the game scene can arrive at any frame and find them empty, and a
+/// rehearsal still unfinished then is simply let go.
+/// </summary>
+public sealed class FirstGameRehearsal : IDisposable
+{
+    public const int Seed = 7;
+    /// <summary>Long enough for the scripted player's first items, splits and pickups.</summary>
+    public const float Seconds = 60f;
+    private const float FrameTime = 1f / 30f;
+
+    private readonly RenderList _list = new();
+    private AutoplayWorld? _world;
+    private GoodPlayer? _player;
+    private int _frames;
+    private object?[]? _singletons;
+
+    public bool IsDone { get; private set; }
+
+    /// <summary>Frames of its game played so far.</summary>
+    public int FramesPlayed => _frames;
+
+    /// <summary>Its world's scratch folder, once made.</summary>
+    internal string? DataPath { get; private set; }
+
+    /// <summary>Plays on for about <paramref name="milliseconds"/> (a step at least); true once the rehearsal has ended.</summary>
+    public bool Advance(double milliseconds)
+    {
+        if (IsDone) return true;
+        long start = Stopwatch.GetTimestamp();
+        object?[] outside = SceneSingletons.Swap(_singletons);
+        try
+        {
+            if (_world == null || _player == null)
+            {
+                _world = AutoplayWorld.CreateOutOfSight(Seed, FrameTime);
+                DataPath = _world.Headless.Options.DataPath;
+                _player = new GoodPlayer(Seed);
+                _world.BeginPlay(_player);
+                return false;
+            }
+            do
+            {
+                if (!_world.PlayFrame(_player, FrameTime) || ++_frames >= Seconds / FrameTime)
+                {
+                    Dispose();
+                    return true;
+                }
+                // What a frame draws is listed too, as the window lists it.
+                _world.Headless.Host.BuildRenderList(_list);
+            }
+            while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < milliseconds);
+            return false;
+        }
+        finally
+        {
+            object?[] mine = SceneSingletons.Swap(outside);
+            _singletons = IsDone ? null : mine;
+        }
+    }
+
+    /// <summary>Ends the rehearsal where it stands; its world and its scratch folder go.</summary>
+    public void Dispose()
+    {
+        if (IsDone) return;
+        IsDone = true;
+        _world?.Dispose();
+        _world = null;
+        _player = null;
+        _singletons = null;
+    }
+}
