@@ -1,33 +1,38 @@
+using System.Collections;
 using System.Diagnostics;
+using PopVolley.Game;
 
 namespace PopVolley.Autoplay;
 
 /// <summary>
 /// The first minute of a game played once where no one sees or hears it, before the player's own first game: a
-/// process's first hit, burst, split, item and pickup run code that has never run (its calls bound, its types loaded),
-/// a few tenths of a millisecond each, which would otherwise land on the frames where they first happen in play.
-/// Its world is a scratch one of stand-in pictures and silent clips in a folder of its own, so nothing of the
-/// player's is read or written. A host steps it a slice at a time while the splash shows; between slices its
-/// managers are out of the scene singletons, so the game scene can arrive at any frame and find them empty, and a
-/// rehearsal still unfinished then is simply let go.
+/// process's first hit, burst, split, item, pickup, hyper mode and game over run code that has never run (its calls
+/// bound, its types loaded), a few tenths of a millisecond each, which would otherwise land on the frames where they
+/// first happen in play. Its world is a scratch one of stand-in pictures and silent clips in a folder of its own, so
+/// nothing of the player's is read or written. A host steps it a slice at a time while the splash shows; between
+/// slices its managers are out of the scene singletons, so the game scene can arrive at any frame and find them
+/// empty, and a rehearsal still unfinished then is simply let go.
 /// </summary>
 public sealed class FirstGameRehearsal : IDisposable
 {
     public const int Seed = 7;
     /// <summary>Long enough for the scripted player's first items, splits and pickups.</summary>
-    public const float Seconds = 60f;
+    public const float PlaySeconds = 45f;
+    /// <summary>Hyper mode is switched on for this long at the end, if the game has not come to it by then.</summary>
+    public const float HyperSeconds = 3f;
+    /// <summary>The game is then ended, and the result screen shown for this long.</summary>
+    public const float ResultSeconds = 2f;
     private const float FrameTime = 1f / 30f;
 
     private readonly RenderList _list = new();
     private AutoplayWorld? _world;
-    private GoodPlayer? _player;
-    private int _frames;
+    private IEnumerator? _frames;
     private object?[]? _singletons;
 
     public bool IsDone { get; private set; }
 
-    /// <summary>Frames of its game played so far.</summary>
-    public int FramesPlayed => _frames;
+    /// <summary>Frames of its world stepped so far.</summary>
+    public int FramesPlayed { get; private set; }
 
     /// <summary>Its world's scratch folder, once made.</summary>
     internal string? DataPath { get; private set; }
@@ -40,21 +45,21 @@ public sealed class FirstGameRehearsal : IDisposable
         object?[] outside = SceneSingletons.Swap(_singletons);
         try
         {
-            if (_world == null || _player == null)
+            if (_world == null)
             {
                 _world = AutoplayWorld.CreateOutOfSight(Seed, FrameTime);
                 DataPath = _world.Headless.Options.DataPath;
-                _player = new GoodPlayer(Seed);
-                _world.BeginPlay(_player);
+                _frames = Frames(_world).GetEnumerator();
                 return false;
             }
             do
             {
-                if (!_world.PlayFrame(_player, FrameTime) || ++_frames >= Seconds / FrameTime)
+                if (!_frames!.MoveNext())
                 {
                     Dispose();
                     return true;
                 }
+                FramesPlayed++;
                 // What a frame draws is listed too, as the window lists it.
                 _world.Headless.Host.BuildRenderList(_list);
             }
@@ -68,6 +73,24 @@ public sealed class FirstGameRehearsal : IDisposable
         }
     }
 
+    /// <summary>The rehearsal's frames, one step each.</summary>
+    private static IEnumerable Frames(AutoplayWorld world)
+    {
+        var player = new GoodPlayer(Seed);
+        world.BeginPlay(player);
+        CGameManager game = world.Game;
+        for (int f = 0; f < PlaySeconds / FrameTime && world.PlayFrame(player, FrameTime); f++) yield return null;
+        if (game.GameState == CGameManager.GAME_STATE.PLAYING && !game._bIsOnHyperMode) game.SetHyperMode(true);
+        for (int f = 0; f < HyperSeconds / FrameTime && world.PlayFrame(player, FrameTime); f++) yield return null;
+        player.Lift();
+        if (game.GameState == CGameManager.GAME_STATE.PLAYING) game.GameOver();
+        for (int f = 0; f < ResultSeconds / FrameTime; f++)
+        {
+            world.Headless.Step(FrameTime);
+            yield return null;
+        }
+    }
+
     /// <summary>Ends the rehearsal where it stands; its world and its scratch folder go.</summary>
     public void Dispose()
     {
@@ -75,7 +98,7 @@ public sealed class FirstGameRehearsal : IDisposable
         IsDone = true;
         _world?.Dispose();
         _world = null;
-        _player = null;
+        _frames = null;
         _singletons = null;
     }
 }
