@@ -74,7 +74,7 @@ public sealed class RaylibHost : IDisposable
     private Queue<AudioClip>? _soundsToLoad;
     private RuntimeWarmUp? _runtimeWarmUp;
     private FirstGameRehearsal? _rehearsal;
-    private bool _sceneArrived, _memoryTrimmed;
+    private bool _sceneArrived, _memoryTrimmed, _trimmedAfterRehearsal;
     private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
     private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
     private WindowSize _startSize;
@@ -478,11 +478,18 @@ public sealed class RaylibHost : IDisposable
             _drawsSkippedAtArrival = textures.DrawsSkipped;
         }
         textures.Service(UploadBudget);
-        // The pixels handed to the GPU are garbage now; given back once while the splash still shows.
-        if (_sceneTexturesQueued && !_memoryTrimmed && !_sceneArrived && textures.IsSettled && GameContent.IsLoaded && _rehearsal is not { IsDone: false })
+        // The pixels handed to the GPU are garbage now, and so is the rehearsal's world once it has ended: each is
+        // given back while the splash still shows, together when the rehearsal ends first. One still playing at the
+        // arrival leaves its world to the heap, never a frame of play to a collection.
+        if (_sceneTexturesQueued && !_sceneArrived && textures.IsSettled && GameContent.IsLoaded)
         {
-            ProcessMemory.Trim();
-            _memoryTrimmed = true;
+            bool rehearsed = _rehearsal is not { IsDone: false };
+            if (!_memoryTrimmed || rehearsed && !_trimmedAfterRehearsal)
+            {
+                ProcessMemory.Trim();
+                _memoryTrimmed = true;
+                _trimmedAfterRehearsal = rehearsed;
+            }
         }
         int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
         // A minimised window has no size worth painting for; the pictures wait for it to come back.
