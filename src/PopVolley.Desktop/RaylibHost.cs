@@ -436,7 +436,16 @@ public sealed class RaylibHost : IDisposable
         }
         // After the game scene's building, which first runs the same code, so the rehearsal's own is quick.
         if (game.IsPreparing) return;
-        _rehearsal.Advance(RehearsalBudget);
+        try
+        {
+            _rehearsal.Advance(RehearsalBudget);
+        }
+        catch (Exception e)
+        {
+            // It only saves the first game a few hitches: one that fails is let go, and the game goes on without it.
+            _rehearsal.Dispose();
+            game.Log.Error($"The first game played out of sight stopped: {e.Message}");
+        }
     }
 
     /// <summary>
