@@ -102,6 +102,12 @@ public abstract class Autoplayer
         int steps = StepsFor(Lookahead) + 1;
         while (_pathPool.Count < PathsAhead) _pathPool.Add(new BallPath());
         foreach (BallPath path in _pathPool) path.Reserve(steps);
+        MakeTables();
+    }
+
+    /// <summary>Makes what a player's looks work in, once the game is known, so its first look in play makes nothing.</summary>
+    protected virtual void MakeTables()
+    {
     }
 
     private int StepsFor(float seconds) => Math.Max(1, (int)MathF.Ceiling(seconds / Dt));

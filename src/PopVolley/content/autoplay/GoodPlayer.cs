@@ -47,7 +47,9 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
 
     protected override float Lookahead => Horizon;
 
-    public override float DecisionInterval => 0.1f;
+    private const float DecisionIntervalSeconds = 0.1f;
+
+    public override float DecisionInterval => DecisionIntervalSeconds;
 
     // Compiled fully at once: a look runs every sixth frame, and its first ones would otherwise run unoptimised.
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -55,10 +57,9 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
     {
         float cx = CharacterX, dt = Dt;
         int perLook = Math.Max(1, (int)MathF.Round(DecisionInterval / dt));
-        int looks = (int)MathF.Ceiling(Horizon / DecisionInterval);
+        int looks = Looks;
         List<BallPath> paths = Forecast(looks * perLook * dt, SplitWatch * Game.BulletPower);
-        float limit = MoveLimit - 0.01f;
-        int cells = (int)(2f * limit / Cell) + 1;
+        (int cells, float limit) = Cells();
         Allocate(looks, cells, limit);
 
         for (int l = 0; l < looks; l++) MarkLook(l, perLook, paths, cells);
@@ -214,6 +215,21 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
     }
 
     private int CellOf(float x, int cells) => Math.Clamp((int)MathF.Round((x - _cellX[0]) / Cell), 0, cells - 1);
+
+    private static int Looks => (int)MathF.Ceiling(Horizon / DecisionIntervalSeconds);
+
+    /// <summary>The cells the floor is cut into, and how far either way they reach.</summary>
+    private (int Cells, float Limit) Cells()
+    {
+        float limit = MoveLimit - 0.01f;
+        return ((int)(2f * limit / Cell) + 1, limit);
+    }
+
+    protected override void MakeTables()
+    {
+        (int cells, float limit) = Cells();
+        Allocate(Looks, cells, limit);
+    }
 
     private void Allocate(int looks, int cells, float limit)
     {
