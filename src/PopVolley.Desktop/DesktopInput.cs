@@ -75,16 +75,21 @@ public sealed class DesktopInput : IDisposable
     // the pointer in the window but not on the desktop: that is no one at the mouse, and the pointer is only carried.
     private void NoteMouse(InputState input, Vector2 at)
     {
-        Vector2 mouse = Raylib.GetMousePosition(), onDesktop = Raylib.GetWindowPosition() + mouse;
-        bool first = float.IsNaN(_lastAt.X);
-        // The window's own idea of the pointer lags a move of the window by an event and stays put while the pointer
-        // is outside it: the hand moved only if that idea changed and the pointer is elsewhere on the desktop than
-        // where the hand last left it.
-        bool moved = !first && mouse != _lastMouse && onDesktop != _handOnDesktop;
-        if (!first && !moved && at != _lastAt) input.ReportPointerCarried();
+        Vector2 mouse = Raylib.GetMousePosition();
+        bool first = float.IsNaN(_lastAt.X), moved = false;
+        // Where the window is takes a round trip to the display server, so it is asked only when the pointer's place
+        // in the window changed. The window's own idea of the pointer lags a move of the window by an event and stays
+        // put while the pointer is outside it: the hand moved only if that idea changed and the pointer is elsewhere
+        // on the desktop than where the hand last left it.
+        if (first || at != _lastAt)
+        {
+            Vector2 onDesktop = Raylib.GetWindowPosition() + mouse;
+            moved = !first && mouse != _lastMouse && onDesktop != _handOnDesktop;
+            if (!first && !moved) input.ReportPointerCarried();
+            if (moved || first) _handOnDesktop = onDesktop;
+        }
         _lastAt = at;
         _lastMouse = mouse;
-        if (moved || first) _handOnDesktop = onDesktop;
         if (moved || Raylib.GetMouseWheelMove() != 0f || Raylib.IsMouseButtonPressed(MouseButton.Right)
             || Raylib.IsMouseButtonPressed(MouseButton.Middle) || MouseBackWentDown())
             input.ReportActivity();
