@@ -36,7 +36,15 @@ public sealed class PhysicsWorld
         /// <summary>Where it was at the previous step, when it is continuous and took part in that step.</summary>
         public Vector2 From;
         public bool Swept;
+        /// <summary>The box of all it covers this step, its way included, a hair wider than the shape's own reach.</summary>
+        public Vector2 Low, High;
     }
+
+    /// <summary>
+    /// How much wider than a shape's reach its box is: a pair whose boxes part by less than this is still tested in
+    /// full, so rounding in the box can never turn away a pair the exact tests would find touching.
+    /// </summary>
+    private const float BoxSlack = 1e-3f;
 
     public PhysicsWorld()
     {
@@ -132,6 +140,9 @@ public sealed class PhysicsWorld
                 b.Radius = 0f;
                 b.Half = c.WorldHalfExtents;
             }
+            Vector2 reach = b.Half + new Vector2(BoxSlack);
+            b.Low = Vector2.Min(b.From, b.Center) - reach;
+            b.High = Vector2.Max(b.From, b.Center) + reach;
         }
         return bodies;
     }
@@ -162,7 +173,11 @@ public sealed class PhysicsWorld
                     for (int j = jStart; j < b.Count; j++)
                     {
                         tested++;
-                        if (!Overlaps(in pa, in bb[j]) && !(pa.Swept && bb[j].Swept && OverlapsOnTheWay(in pa, in bb[j]))) continue;
+                        ref Body pb = ref bb[j];
+                        // Most pairs lie far apart (a bullet and every ball but the one it nears): their boxes tell it
+                        // in four comparisons, before the shapes' tests and the test of their ways.
+                        if (pa.High.X <= pb.Low.X || pb.High.X <= pa.Low.X || pa.High.Y <= pb.Low.Y || pb.High.Y <= pa.Low.Y) continue;
+                        if (!Overlaps(in pa, in pb) && !(pa.Swept && pb.Swept && OverlapsOnTheWay(in pa, in pb))) continue;
                         Collider2D ca = a[i], cb = b[j];
                         long key = Key(ca, cb);
                         _next.Add(key);
