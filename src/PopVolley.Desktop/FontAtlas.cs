@@ -67,11 +67,30 @@ public sealed unsafe class FontAtlas : IDisposable
             Raylib.UnloadImage(glyphs[i].Image);
             glyphs[i].Image = default;
         }
+        CropToGlyphs(ref image, rects, codepoints.Length, padding);
         if (image.Format != PixelFormat.UncompressedGrayAlpha) Raylib.ImageFormat(ref image, PixelFormat.UncompressedGrayAlpha);
         // White glyphs: premultiplied, the grey is the coverage.
         byte* px = (byte*)image.Data;
         for (long i = 0, n = (long)image.Width * image.Height * 2; i < n; i += 2) px[i] = px[i + 1];
         return new Rasterised(baseSize, padding, glyphs, rects, codepoints.Length, image);
+    }
+
+    /// <summary>
+    /// The packer gives the atlas a power-of-two size and fills about half of it (the largest size's glyphs end at
+    /// row 523 of 1,024); the texture keeps only the rows and columns that hold glyphs and their padding. Glyph
+    /// rectangles are in texels from the top left, so they stay as they are.
+    /// </summary>
+    private static void CropToGlyphs(ref Image image, Rectangle* rects, int count, int padding)
+    {
+        float right = 0f, bottom = 0f;
+        for (int i = 0; i < count; i++)
+        {
+            right = MathF.Max(right, rects[i].X + rects[i].Width);
+            bottom = MathF.Max(bottom, rects[i].Y + rects[i].Height);
+        }
+        int width = Math.Min(image.Width, (int)MathF.Ceiling(right) + padding);
+        int height = Math.Min(image.Height, (int)MathF.Ceiling(bottom) + padding);
+        if (width < image.Width || height < image.Height) Raylib.ImageCrop(ref image, new Rectangle(0, 0, width, height));
     }
 
     /// <summary>Uploads a rasterised atlas; the window must be open.</summary>
