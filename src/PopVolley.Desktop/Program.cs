@@ -2,5 +2,10 @@ namespace PopVolley.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => new DesktopCommandLine().Invoke(args, RaylibHost.Run);
+    public static int Main(string[] args)
+    {
+        // First, while no thread of the game's reads the environment.
+        SoftwareRasteriser.LeaveACore();
+        return new DesktopCommandLine().Invoke(args, RaylibHost.Run);
+    }
 }
