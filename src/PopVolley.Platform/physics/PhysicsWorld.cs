@@ -128,6 +128,12 @@ public sealed class PhysicsWorld
             b.Center = c.WorldCenter;
             b.Swept = c.Continuous && c.SweptStep == _step - 1;
             b.From = b.Swept ? c.SweptFrom : b.Center;
+            // Where a continuous collider is now is where the next step's way starts, if it takes part in that one.
+            if (c.Continuous)
+            {
+                c.SweptFrom = b.Center;
+                c.SweptStep = _step;
+            }
             if (c is CircleCollider2D circle)
             {
                 b.Circle = true;
@@ -170,13 +176,16 @@ public sealed class PhysicsWorld
                 {
                     int jStart = la == lb ? i + 1 : 0;
                     ref Body pa = ref ba[i];
+                    Vector2 low = pa.Low, high = pa.High;
+                    tested += Math.Max(0, b.Count - jStart);
                     for (int j = jStart; j < b.Count; j++)
                     {
-                        tested++;
                         ref Body pb = ref bb[j];
                         // Most pairs lie far apart (a bullet and every ball but the one it nears): their boxes tell it
-                        // in four comparisons, before the shapes' tests and the test of their ways.
-                        if (pa.High.X <= pb.Low.X || pb.High.X <= pa.Low.X || pa.High.Y <= pb.Low.Y || pb.High.Y <= pa.Low.Y) continue;
+                        // in four comparisons, before the shapes' tests and the test of their ways. All four are made
+                        // and joined without a branch each: which side a bullet lies on is a coin toss that a branch
+                        // per side mispredicts, and that cost more than the tests.
+                        if (!((high.X > pb.Low.X) & (pb.High.X > low.X) & (high.Y > pb.Low.Y) & (pb.High.Y > low.Y))) continue;
                         if (!Overlaps(in pa, in pb) && !(pa.Swept && pb.Swept && OverlapsOnTheWay(in pa, in pb))) continue;
                         Collider2D ca = a[i], cb = b[j];
                         long key = Key(ca, cb);
@@ -187,7 +196,7 @@ public sealed class PhysicsWorld
             }
         }
         PairsTestedLastStep = tested;
-        RememberContinuous();
+        _step++;
         foreach (long key in _contacts)
         {
             if (_next.Contains(key)) continue;
@@ -208,25 +217,6 @@ public sealed class PhysicsWorld
             Dispatch(ca, cb, begin: false);
             Dispatch(cb, ca, begin: false);
         }
-    }
-
-    /// <summary>Notes where the continuous colliders of this step were, for the next step's sweeps.</summary>
-    private void RememberContinuous()
-    {
-        for (int layer = 0; layer < LayerCount; layer++)
-        {
-            if (!_bodiesRead[layer]) continue;
-            List<Collider2D> list = _byLayer[layer];
-            Body[] bodies = _bodies[layer];
-            for (int i = 0; i < list.Count; i++)
-            {
-                Collider2D c = list[i];
-                if (!c.Continuous) continue;
-                c.SweptFrom = bodies[i].Center;
-                c.SweptStep = _step;
-            }
-        }
-        _step++;
     }
 
     /// <summary>
