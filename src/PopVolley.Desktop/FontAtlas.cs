@@ -5,29 +5,44 @@ namespace PopVolley.Desktop;
 /// <summary>
 /// The font rasterised at one size: a premultiplied white-on-clear atlas (grey and alpha, so it weighs half an RGBA
 /// one) and where each glyph lies in it and sits against the pen. Glyph tables come from raylib's allocator and go
-/// back to it.
+/// back to it. The atlas's pixels go to the GPU when it is first drawn from or when <see cref="Upload"/> is called,
+/// whichever comes first; the window must be open by then.
 /// </summary>
 public sealed unsafe class FontAtlas : IDisposable
 {
     private readonly GlyphInfo* _glyphs;
     private readonly Rectangle* _rects;
     private readonly int _count;
+    private RaylibTexture? _texture;
+    private Image _pixels;
     private bool _disposed;
 
-    private FontAtlas(int baseSize, int padding, RaylibTexture texture, GlyphInfo* glyphs, Rectangle* rects, int count)
+    private FontAtlas(Rasterised r)
     {
-        BaseSize = baseSize;
-        Padding = padding;
-        Texture = texture;
-        _glyphs = glyphs;
-        _rects = rects;
-        _count = count;
+        BaseSize = r.BaseSize;
+        Padding = r.Padding;
+        _pixels = r.Image;
+        _glyphs = r.Glyphs;
+        _rects = r.Rects;
+        _count = r.Count;
     }
 
     public int BaseSize { get; }
     public int Padding { get; }
-    public RaylibTexture Texture { get; }
+    public RaylibTexture Texture => _texture ?? Upload();
+    public bool IsUploaded => _texture != null;
     public int GlyphCount => _count;
+
+    /// <summary>Sends the pixels to the GPU (once) and lets go of them; the window must be open.</summary>
+    public RaylibTexture Upload()
+    {
+        if (_texture != null) return _texture;
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        _texture = RaylibTexture.FromImage(_pixels);
+        Raylib.UnloadImage(_pixels);
+        _pixels = default;
+        return _texture;
+    }
 
     public GlyphInfo Glyph(int index) => _glyphs[index];
 
@@ -93,19 +108,15 @@ public sealed unsafe class FontAtlas : IDisposable
         if (width < image.Width || height < image.Height) Raylib.ImageCrop(ref image, new Rectangle(0, 0, width, height));
     }
 
-    /// <summary>Uploads a rasterised atlas; the window must be open.</summary>
-    public static FontAtlas Upload(Rasterised r)
-    {
-        RaylibTexture texture = RaylibTexture.FromImage(r.Image);
-        Raylib.UnloadImage(r.Image);
-        return new FontAtlas(r.BaseSize, r.Padding, texture, r.Glyphs, r.Rects, r.Count);
-    }
+    /// <summary>Takes over a rasterised atlas, its pixels not yet uploaded.</summary>
+    public static FontAtlas Adopt(Rasterised r) => new(r);
 
     public void Dispose()
     {
         if (_disposed) return;
         _disposed = true;
-        Texture.Dispose();
+        if (_texture != null) _texture.Dispose();
+        else Raylib.UnloadImage(_pixels);
         Raylib.UnloadFontData(_glyphs, _count);
         Raylib.MemFree(_rects);
     }

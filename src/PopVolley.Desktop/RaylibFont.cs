@@ -46,12 +46,28 @@ public sealed class RaylibFont : IDisposable
         return sizes;
     }
 
-    /// <summary>Uploads what <see cref="Rasterise"/> made; the window must already be open.</summary>
-    public static RaylibFont Upload(FontAtlas.Rasterised[] sizes)
+    /// <summary>
+    /// Takes over what <see cref="Rasterise"/> made. Each atlas is uploaded when a label is first drawn from it or by
+    /// <see cref="UploadNext"/>: the splash's first frame, whose delay after launch counts, uploads only the one its
+    /// subtitle needs, and not some 3 MB of pixels for all four (9-15 ms).
+    /// </summary>
+    public static RaylibFont Adopt(FontAtlas.Rasterised[] sizes)
     {
         var atlases = new FontAtlas[sizes.Length];
-        for (int i = 0; i < sizes.Length; i++) atlases[i] = FontAtlas.Upload(sizes[i]);
+        for (int i = 0; i < sizes.Length; i++) atlases[i] = FontAtlas.Adopt(sizes[i]);
         return new RaylibFont(atlases);
+    }
+
+    /// <summary>Uploads one atlas not yet uploaded, the smallest first; false when every one is.</summary>
+    public bool UploadNext()
+    {
+        for (int i = _atlases.Length - 1; i >= 0; i--)
+        {
+            if (_atlases[i].IsUploaded) continue;
+            _atlases[i].Upload();
+            return true;
+        }
+        return false;
     }
 
     /// <summary>The atlas that draws text of <paramref name="fontSize"/> window pixels: the smallest at least that large.</summary>

@@ -471,7 +471,8 @@ public sealed class RaylibHost : IDisposable
     /// </summary>
     private void ServiceTextures(int frame, bool sceneArrived)
     {
-        _renderer!.UploadFontIfReady();
+        // The first frame uploads only the atlas its labels draw from.
+        _renderer!.UploadFontIfReady(ahead: frame > 1);
         TextureCache textures = _renderer.Textures;
         if (!_sceneTexturesQueued && !_options.RenderTest && GameContent.IsArtLoaded)
         {

@@ -64,16 +64,20 @@ public sealed class RaylibRenderer : IDisposable
         Textures = new TextureCache(artScale);
     }
 
-    /// <summary>Uploads the font if the worker has it ready, so the first label drawn does not wait for it.</summary>
-    public void UploadFontIfReady()
+    /// <summary>
+    /// Takes the font once the worker has it ready, so the first label drawn does not wait for it; with
+    /// <paramref name="ahead"/>, also uploads one of its atlases not yet drawn from, so none is left to a frame of play.
+    /// </summary>
+    public void UploadFontIfReady(bool ahead = true)
     {
         if (_text == null && _fontWork.IsCompleted) Text();
+        if (ahead) _font?.UploadNext();
     }
 
     private TextPainter Text()
     {
         if (_text != null) return _text;
-        _font = RaylibFont.Upload(_fontWork.GetAwaiter().GetResult());
+        _font = RaylibFont.Adopt(_fontWork.GetAwaiter().GetResult());
         return _text = new TextPainter(_font, _batch);
     }
 
