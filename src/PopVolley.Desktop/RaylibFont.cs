@@ -16,6 +16,7 @@ public sealed class RaylibFont : IDisposable
     private readonly Dictionary<int, int> _glyphIndex = [];
     private readonly int[] _asciiIndex = new int[128];
     private readonly FontAtlas[] _atlases;
+    private bool _allUploaded;
     private bool _disposed;
 
     private RaylibFont(FontAtlas[] atlases)
@@ -61,12 +62,15 @@ public sealed class RaylibFont : IDisposable
     /// <summary>Uploads one atlas not yet uploaded, the smallest first; false when every one is.</summary>
     public bool UploadNext()
     {
+        // Asked every frame: once all are up, the answer is kept.
+        if (_allUploaded) return false;
         for (int i = _atlases.Length - 1; i >= 0; i--)
         {
             if (_atlases[i].IsUploaded) continue;
             _atlases[i].Upload();
             return true;
         }
+        _allUploaded = true;
         return false;
     }
 

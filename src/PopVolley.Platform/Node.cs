@@ -84,7 +84,6 @@ public class Node
         float worldRot = keepWorldPosition ? Rotation : 0f;
         Vector3 worldScale = keepWorldPosition ? LossyScale : default;
 
-        Node? from = _parent;
         Scene? fromScene = Scene;
         _parent?.RemoveChild(this);
         _parent = target;
