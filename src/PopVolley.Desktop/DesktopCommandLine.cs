@@ -107,6 +107,12 @@ public sealed class DesktopCommandLine
         Hidden = true,
     };
 
+    private readonly Option<bool> _stampOutlines = new("--stamp-outlines")
+    {
+        Description = "Draw a label's outline as twelve stamps of it round the fill rather than in one pass",
+        Hidden = true,
+    };
+
     private readonly Option<string?> _frameReport = new("--frame-report")
     {
         Description = "Write the run's frame times, memory and allocations to this file when it ends",
@@ -154,7 +160,7 @@ public sealed class DesktopCommandLine
         _autoplay.AcceptOnlyFromAmong(AutoplayPlayers);
         Root = new RootCommand("PopVolley: a portrait casual shooter. Hold the left mouse button on the field to fire and steer.")
         {
-            _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _leaderboardUrl, _autoplay, _fixedStep, _screenshotAt, _renderTest, _drawBackdrops, _frameReport, _frameParts, _menuStretches, _allocatingFrames,
+            _dataDir, _seed, _window, _frames, _screenshot, _play, _gallery, _galleryScroll, _leaderboardUrl, _autoplay, _fixedStep, _screenshotAt, _renderTest, _drawBackdrops, _stampOutlines, _frameReport, _frameParts, _menuStretches, _allocatingFrames,
         };
         Root.Validators.Add(r =>
         {
@@ -211,6 +217,7 @@ public sealed class DesktopCommandLine
         GalleryScroll = p.GetValue(_galleryScroll),
         RenderTest = p.GetValue(_renderTest),
         DrawBackdrops = p.GetValue(_drawBackdrops),
+        StampOutlines = p.GetValue(_stampOutlines),
         LeaderboardUrl = p.GetValue(_leaderboardUrl),
         FrameReport = p.GetValue(_frameReport),
         FrameParts = p.GetValue(_frameParts),

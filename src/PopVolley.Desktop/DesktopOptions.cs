@@ -27,6 +27,8 @@ public sealed record DesktopOptions
     public bool RenderTest { get; init; }
     /// <summary>Draws window-wide see-through backdrops as quads of their own, as raylib alone would (for comparing pictures and frame times).</summary>
     public bool DrawBackdrops { get; init; }
+    /// <summary>Draws a label's outline as twelve stamps round its fill, as raylib alone would (for comparing pictures and frame times).</summary>
+    public bool StampOutlines { get; init; }
     /// <summary>The online leaderboard from the command line; null leaves it to settings.json in the data folder, and without that the game stays off the network.</summary>
     public Uri? LeaderboardUrl { get; init; }
     /// <summary>File the run's frame figures are written to when it ends (see <see cref="Desktop.FrameReport"/>).</summary>

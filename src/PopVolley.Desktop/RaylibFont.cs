@@ -82,7 +82,7 @@ public sealed class RaylibFont : IDisposable
         return _atlases[0];
     }
 
-    private static byte[] ReadResource()
+    internal static byte[] ReadResource()
     {
         using Stream? stream = typeof(PopVolley.Content.GameContent).Assembly.GetManifestResourceStream(ResourceName)
             ?? throw new InvalidOperationException($"The font resource '{ResourceName}' is missing from the PopVolley assembly.");
@@ -112,6 +112,11 @@ public sealed class RaylibFont : IDisposable
         if (codepoint is >= 0 and < 128 && _asciiIndex[codepoint] >= 0) return _asciiIndex[codepoint];
         return _glyphIndex.TryGetValue(codepoint, out int i) ? i : FallbackIndex;
     }
+
+    /// <summary>The codepoint a glyph index draws.</summary>
+    public int CodepointOf(int index) => _atlases[0].Glyph(index).Value;
+
+    public int GlyphCount => _atlases[0].GlyphCount;
 
     /// <summary>Horizontal advance of a glyph at the base size.</summary>
     public float Advance(int index)

@@ -124,10 +124,10 @@ public sealed class RaylibHost : IDisposable
         if (!_options.RenderTest) GameContent.BeginLoading(artScale, _options.DataDir);
         CodeWarmUp.Start(typeof(GameHost).Assembly, typeof(GameContent).Assembly, typeof(RaylibHost).Assembly);
         _runtimeWarmUp = new RuntimeWarmUp(typeof(GameHost).Assembly, typeof(GameContent).Assembly, typeof(RaylibHost).Assembly);
-        if (!_options.RenderTest && !_options.Gallery) _rehearsal = new FirstGameRehearsal();
+        if (!_options.RenderTest && !_options.Gallery) _rehearsal = new FirstGameRehearsal(_startSize.Width, _startSize.Height);
         OpenAudio();
         _input = new DesktopInput();
-        _renderer = new RaylibRenderer(artScale);
+        _renderer = new RaylibRenderer(artScale) { StampOutlines = _options.StampOutlines };
         GameHost game = CreateGame();
         RenderTestPicture? picture = _options.RenderTest ? new RenderTestPicture() : null;
         try
@@ -439,6 +439,8 @@ public sealed class RaylibHost : IDisposable
         try
         {
             _rehearsal.Advance(RehearsalBudget);
+            // Its labels' outlines are made on a worker now, not when each first shows in play.
+            _renderer!.AskForOutlines(_rehearsal.Picture);
         }
         catch (Exception e)
         {

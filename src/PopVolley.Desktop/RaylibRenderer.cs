@@ -78,10 +78,13 @@ public sealed class RaylibRenderer : IDisposable
     {
         if (_text != null) return _text;
         _font = RaylibFont.Adopt(_fontWork.GetAwaiter().GetResult());
-        return _text = new TextPainter(_font, _batch);
+        return _text = new TextPainter(_font, _batch) { StampOutlines = StampOutlines };
     }
 
     public TextureCache Textures { get; }
+
+    /// <summary>Outlines stamped twelve times round their fill, as raylib alone would, rather than drawn in one pass.</summary>
+    public bool StampOutlines { get; init; }
 
     /// <summary>Draws the list between the host's BeginDrawing and EndDrawing, every item moved by <paramref name="offset"/>
     /// window pixels (the screen shake of a vibration, see <see cref="ShakeFrame"/>; clip rectangles move with what they clip).</summary>
@@ -92,6 +95,7 @@ public sealed class RaylibRenderer : IDisposable
         // Set once and left set: raylib skips a blend mode already in force, and a driver that is told the same
         // state twice a frame may check its whole pipeline again each time.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        _text?.BeginFrame();
         ReadOnlySpan<DrawItem> items = list.Items;
         Vector4 veilColour = default;
         int veil = shake.IsIdentity ? FindVeil(items, width, height, out veilColour) : -1;
@@ -110,6 +114,17 @@ public sealed class RaylibRenderer : IDisposable
             _clips.Clear();
             Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>
+    /// Asks for the outlines of every label <paramref name="list"/> draws, drawing nothing: a list of frames still to
+    /// come (the first game played out of sight), so their outlines are made before those frames.
+    /// </summary>
+    public void AskForOutlines(RenderList list)
+    {
+        if (_text == null) return;
+        foreach (ref readonly DrawItem item in list.Items)
+            if (item.Kind == DrawKind.Text) _text.AskForOutline(item);
     }
 
     private void DrawOne(in DrawItem item)
@@ -419,6 +434,7 @@ public sealed class RaylibRenderer : IDisposable
         if (_disposed) return;
         _disposed = true;
         Textures.Dispose();
+        _text?.Outlines.Dispose();
         if (_veil is Shader veil && veil.Id != 0) Raylib.UnloadShader(veil);
         if (_font != null) _font.Dispose();
         else if (_fontWork.IsCompletedSuccessfully) foreach (FontAtlas.Rasterised r in _fontWork.Result) r.Free();

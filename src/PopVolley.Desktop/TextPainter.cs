@@ -3,15 +3,14 @@ namespace PopVolley.Desktop;
 /// <summary>
 /// Lays a text item out in its box (word wrap at the box width, explicit line breaks, nine alignments) and
 /// draws it glyph by glyph along the box's own axes, so rotated and mirrored boxes carry their text with them.
-/// An outline is the same text stamped around the fill in the outline colour. Glyphs come from the font's atlas
-/// just larger than the text, at their place in the layout of the largest.
+/// An outline is the text stamped twelve times round the fill in the outline colour, or, once its glyphs' outlines
+/// are made (<see cref="OutlineGlyphs"/>), drawn in one pass from them. Glyphs come from the font's atlas just larger
+/// than the text, at their place in the layout of the largest.
 /// </summary>
 public sealed class TextPainter(RaylibFont font, QuadBatch batch)
 {
-    private const int OutlineStamps = 12;
     /// <summary>Texels beyond a glyph's bitmap that bilinear filtering still reads it from.</summary>
     private const float FilterReach = 1f;
-    private static readonly Vector2[] s_stampOffsets = MakeStampOffsets();
     private readonly List<(int Start, int End, float Width)> _lines = new(16);
 
     public void Draw(in DrawItem item)
@@ -29,16 +28,82 @@ public sealed class TextPainter(RaylibFont font, QuadBatch batch)
         if (item.OutlineWidth > 0f && item.OutlineColor.A > 0f)
         {
             Color outline = item.OutlineColor.WithAlpha(item.OutlineColor.A * item.Color.A);
-            foreach (Vector2 o in s_stampOffsets)
-                DrawLines(item, atlas, ux, uy, scale, top, lineHeight, width, o * item.OutlineWidth, outline);
+            if (!StampOutlines && OutlineSet(item, atlas, outline.A, out float tint) is OutlineGlyphs.Set set
+                && DrawLines(item, atlas, ux, uy, scale, top, lineHeight, width, Vector2.Zero, outline.WithAlpha(tint), set, Pass.Ask))
+            {
+                DrawLines(item, atlas, ux, uy, scale, top, lineHeight, width, Vector2.Zero, outline.WithAlpha(tint), set, Pass.Outline);
+            }
+            else
+            {
+                foreach (Vector2 o in OutlineGlyphs.Offsets)
+                    DrawLines(item, atlas, ux, uy, scale, top, lineHeight, width, o * item.OutlineWidth, outline);
+            }
         }
         DrawLines(item, atlas, ux, uy, scale, top, lineHeight, width, Vector2.Zero, item.Color);
     }
 
-    private void DrawLines(in DrawItem item, FontAtlas atlas, Vector2 ux, Vector2 uy, float scale, float top, float lineHeight, float boxWidth, Vector2 offset, Color color)
+    /// <summary>Asks for the outlines of the label's glyphs that its set lacks, drawing nothing.</summary>
+    public void AskForOutline(in DrawItem item)
+    {
+        if (StampOutlines || string.IsNullOrEmpty(item.Text) || item.FontSize <= 0f || item.Color.A <= 0f) return;
+        if (item.OutlineWidth <= 0f || item.OutlineColor.A <= 0f) return;
+        Vector2 across = item.TopRight - item.TopLeft, down = item.BottomLeft - item.TopLeft;
+        float width = across.Length(), scale = item.FontSize / font.BaseSize;
+        BreakLines(item.Text, width / scale);
+        FontAtlas atlas = font.AtlasFor(item.FontSize);
+        if (OutlineSet(item, atlas, item.OutlineColor.A * item.Color.A, out _) is OutlineGlyphs.Set set)
+            DrawLines(item, atlas, Vector2.UnitX, Vector2.UnitY, scale, 0f, 0f, width, Vector2.Zero, default, set, Pass.Ask);
+    }
+
+    /// <summary>Each glyph's outline made ahead, so an outline is one pass (see <see cref="OutlineGlyphs"/>).</summary>
+    public OutlineGlyphs Outlines { get; } = new(font.CodepointOf);
+
+    /// <summary>Stamps every outline twelve times round its fill, as raylib alone would (for comparing pictures and frame times).</summary>
+    public bool StampOutlines { get; init; }
+
+    /// <summary>Glyphs, their outlines from a set, or a look at whether the set has all of a label's outlines (asking for those it lacks).</summary>
+    private enum Pass { Glyphs, Outline, Ask }
+
+    /// <summary>A label's outlines of one alpha and width, known by what its glyphs' outlines depend on; with the frame it was last seen at that alpha.</summary>
+    private readonly record struct Seen(string Text, float FontSize, float OutlineWidth);
+    private readonly Dictionary<Seen, (int Frame, float Alpha)> _seen = new(32);
+    private int _frame;
+
+    /// <summary>Packs and uploads the outlines made since the last frame; call at the start of each frame, before anything is drawn.</summary>
+    public void BeginFrame()
+    {
+        _frame++;
+        Outlines.Service();
+        if ((_frame & 63) != 0) return;
+        foreach (KeyValuePair<Seen, (int Frame, float Alpha)> s in _seen)
+            if (_frame - s.Value.Frame > 1) _seen.Remove(s.Key);
+    }
+
+    /// <summary>
+    /// The set that draws the outline at <paramref name="alpha"/>. One of exactly that alpha is begun for an opaque
+    /// outline and for one at the same alpha as in the frame before; an outline mid-fade is drawn from the set of the
+    /// least alpha above its own, if there is one, with <paramref name="tint"/> making up the difference.
+    /// </summary>
+    private OutlineGlyphs.Set? OutlineSet(in DrawItem item, FontAtlas atlas, float alpha, out float tint)
+    {
+        bool steady = alpha >= 1f;
+        if (!steady)
+        {
+            var seen = new Seen(item.Text!, item.FontSize, item.OutlineWidth);
+            steady = _seen.TryGetValue(seen, out (int Frame, float Alpha) last) && last.Frame == _frame - 1 && last.Alpha == alpha;
+            _seen[seen] = (_frame, alpha);
+        }
+        int reach = OutlineGlyphs.ReachSteps(item.OutlineWidth, item.FontSize / atlas.BaseSize);
+        return Outlines.Find(atlas.BaseSize, reach, alpha, font.GlyphCount, steady, out tint);
+    }
+
+    /// <summary>One pass over the label's glyphs; for <see cref="Pass.Ask"/>, whether the set has every glyph's outline.</summary>
+    private bool DrawLines(in DrawItem item, FontAtlas atlas, Vector2 ux, Vector2 uy, float scale, float top, float lineHeight, float boxWidth, Vector2 offset, Color color,
+        OutlineGlyphs.Set? set = null, Pass pass = Pass.Glyphs)
     {
         float glyphScale = item.FontSize / atlas.BaseSize;
         string text = item.Text!;
+        bool all = true;
         for (int l = 0; l < _lines.Count; l++)
         {
             (int start, int end, float lineWidth) = _lines[l];
@@ -48,17 +113,48 @@ public sealed class TextPainter(RaylibFont font, QuadBatch batch)
             {
                 int cp = CodepointAt(text, ref i);
                 int g = font.IndexOf(cp);
-                if (cp != ' ') DrawGlyph(atlas, item.TopLeft, ux, uy, g, x, y, glyphScale, color);
+                if (cp != ' ')
+                {
+                    if (pass == Pass.Glyphs) DrawGlyph(atlas, item.TopLeft, ux, uy, g, x, y, glyphScale, color);
+                    else if (pass == Pass.Outline) DrawOutline(set!, atlas, item.TopLeft, ux, uy, g, x, y, glyphScale, color);
+                    else if (!set!.Ready(g))
+                    {
+                        Ask(set, g, cp);
+                        all = false;
+                    }
+                }
                 x += font.Advance(g) * scale;
             }
         }
+        return all;
+    }
+
+    private void Ask(OutlineGlyphs.Set set, int glyph, int codepoint)
+    {
+        Outlines.Request(set, glyph);
+        // A number that shows one digit goes on to the others (a score, a ball's count): all ten are made together.
+        if (codepoint is >= '0' and <= '9')
+            for (int d = '0'; d <= '9'; d++) Outlines.Request(set, font.IndexOf(d));
+    }
+
+    /// <summary>A glyph's outline from its set: the cell reaches the set's extent beyond the glyph's bitmap on every side.</summary>
+    private void DrawOutline(OutlineGlyphs.Set set, FontAtlas atlas, Vector2 origin, Vector2 ux, Vector2 uy, int index, float x, float y, float scale, Color color)
+    {
+        Raylib_cs.Rectangle cell = set.Cell(index);
+        if (cell.Width <= 0f) return;
+        Raylib_cs.GlyphInfo glyph = atlas.Glyph(index);
+        float x0 = x + (glyph.OffsetX - set.Extent) * scale, y0 = y + (glyph.OffsetY - set.Extent) * scale;
+        float x1 = x0 + cell.Width * scale, y1 = y0 + cell.Height * scale;
+        batch.Add(set.SheetOf(index), new RectF(cell.X, cell.Y, cell.Width, cell.Height),
+            origin + ux * x0 + uy * y0, origin + ux * x1 + uy * y0,
+            origin + ux * x1 + uy * y1, origin + ux * x0 + uy * y1, color);
     }
 
     /// <summary>
     /// One glyph from <paramref name="atlas"/>, placed by that atlas's own offsets at the pen (x, y) of the layout.
     /// The quad reaches one texel past the glyph's bitmap, as far as filtering carries its edge, and no further
     /// into the clear padding around it: a quad with the whole padding drew the same picture over some forty
-    /// percent more pixels, thirteen times for an outlined label.
+    /// percent more pixels, thirteen times for a stamped outline.
     /// </summary>
     private void DrawGlyph(FontAtlas atlas, Vector2 origin, Vector2 ux, Vector2 uy, int index, float x, float y, float scale, Color color)
     {
@@ -127,15 +223,4 @@ public sealed class TextPainter(RaylibFont font, QuadBatch batch)
         TextAlign.LowerLeft or TextAlign.LowerCenter or TextAlign.LowerRight => boxHeight - textHeight,
         _ => 0f,
     };
-
-    private static Vector2[] MakeStampOffsets()
-    {
-        var offsets = new Vector2[OutlineStamps];
-        for (int i = 0; i < OutlineStamps; i++)
-        {
-            float angle = i * MathF.Tau / OutlineStamps;
-            offsets[i] = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
-        }
-        return offsets;
-    }
 }

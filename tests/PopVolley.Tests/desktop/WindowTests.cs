@@ -90,16 +90,24 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         using SKBitmap drawn = RunAndShoot("--fixed-step", "--seed", "5", "--frames", Frames.ToString(), "--draw-backdrops");
 
         AssertNotBlank(folded);
-        SKColor[] one = folded.Pixels, other = drawn.Pixels;
-        int worst = 0, far = 0;
-        for (int i = 0; i < one.Length; i++)
-        {
-            SKColor a = one[i], b = other[i];
-            int d = Math.Max(Math.Abs(a.Red - b.Red), Math.Max(Math.Abs(a.Green - b.Green), Math.Abs(a.Blue - b.Blue)));
-            worst = Math.Max(worst, d);
-            if (d > 1) far++;
-        }
-        Assert.True(worst <= 2 && far < one.Length / 100, $"{far} pixels differ by more than 1, at most by {worst}");
+        (int worst, int far, _) = Differences(folded, drawn, near: 1);
+        Assert.True(worst <= 2 && far < folded.Pixels.Length / 100, $"{far} pixels differ by more than 1, at most by {worst}");
+    }
+
+    // The home screen's labels drawn with their outlines made ahead must look as their twelve stamps do: the two
+    // filter and blend in another order, which moves a few edge pixels by a little and nothing more.
+    [DisplayFact]
+    public void Outlines_drawn_in_one_pass_look_as_the_stamps_do()
+    {
+        using SKBitmap once = RunAndShoot("--fixed-step", "--seed", "5", "--frames", Frames.ToString());
+        using SKBitmap stamped = RunAndShoot("--fixed-step", "--seed", "5", "--frames", Frames.ToString(), "--stamp-outlines");
+
+        AssertNotBlank(once);
+        (int worst, int far, int moved) = Differences(once, stamped, near: 8);
+        output.WriteLine($"{moved} pixels differ, {far} by more than 8, at most by {worst}");
+        // Outlines never made in one pass (the font refused, say) would leave both the same.
+        Assert.True(moved > 0, "The one-pass outlines drew nothing of their own.");
+        Assert.True(worst <= 32 && far < once.Pixels.Length / 200, $"{far} pixels differ by more than 8, at most by {worst}");
     }
 
     // The pictures are painted again for the larger window on workers; the old ones are drawn until the new are up.
@@ -149,6 +157,21 @@ public sealed class WindowTests(ITestOutputHelper output) : IDisposable
         SKBitmap bitmap = SKBitmap.Decode(shot) ?? throw new Xunit.Sdk.XunitException($"{shot} is missing or not a PNG.");
         Assert.Equal((540, 960), (bitmap.Width, bitmap.Height));
         return bitmap;
+    }
+
+    /// <summary>The largest difference of a channel between the two pictures, and how many pixels differ by more than <paramref name="near"/> and at all.</summary>
+    private static (int Worst, int Far, int Moved) Differences(SKBitmap one, SKBitmap other, int near)
+    {
+        SKColor[] a = one.Pixels, b = other.Pixels;
+        int worst = 0, far = 0, moved = 0;
+        for (int i = 0; i < a.Length; i++)
+        {
+            int d = Math.Max(Math.Abs(a[i].Red - b[i].Red), Math.Max(Math.Abs(a[i].Green - b[i].Green), Math.Abs(a[i].Blue - b[i].Blue)));
+            worst = Math.Max(worst, d);
+            if (d > near) far++;
+            if (d > 0) moved++;
+        }
+        return (worst, far, moved);
     }
 
     private static void AssertNotBlank(SKBitmap bitmap)

@@ -44,8 +44,8 @@ public sealed class AutoplayWorld : IDisposable
     public void Dispose() => _world.Dispose();
 
     /// <summary>A world for play that no one watches or hears: stand-in pictures, silent clips, a scratch folder of its own.</summary>
-    public static AutoplayWorld CreateOutOfSight(int seed, float frameTime) =>
-        new(seed, HeadlessGame.Create(new HeadlessGameOptions { Seed = seed, FrameTime = frameTime, DiscardSounds = true }));
+    public static AutoplayWorld CreateOutOfSight(int seed, float frameTime, int width = 720, int height = 1280) =>
+        new(seed, HeadlessGame.Create(new HeadlessGameOptions { Seed = seed, FrameTime = frameTime, DiscardSounds = true, Width = width, Height = height }));
 
     /// <summary>Plays one game with <paramref name="player"/> from its start until a ball ends it or <paramref name="maxSeconds"/> of play have passed.</summary>
     public PlayRecord Play(Autoplayer player, float maxSeconds, FramePacing? pacing = null)

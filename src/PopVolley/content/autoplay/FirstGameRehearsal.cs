@@ -25,9 +25,24 @@ public sealed class FirstGameRehearsal : IDisposable
     private const float FrameTime = 1f / 30f;
 
     private readonly RenderList _list = new();
+    private readonly int _width, _height;
+
     private AutoplayWorld? _world;
     private IEnumerator? _frames;
     private object?[]? _singletons;
+
+    /// <param name="width">The window's width and height, so what its frames list is what the window's would be.</param>
+    public FirstGameRehearsal(int width = 720, int height = 1280)
+    {
+        _width = Math.Max(1, width);
+        _height = Math.Max(1, height);
+    }
+
+    /// <summary>
+    /// What the last frame stepped drew, laid out for the window's size: the home screen as it waits first, then the
+    /// game, its hyper mode and its result. Empty once the rehearsal has ended.
+    /// </summary>
+    public RenderList Picture => _list;
 
     public bool IsDone { get; private set; }
 
@@ -47,9 +62,10 @@ public sealed class FirstGameRehearsal : IDisposable
         {
             if (_world == null)
             {
-                _world = AutoplayWorld.CreateOutOfSight(Seed, FrameTime);
+                _world = AutoplayWorld.CreateOutOfSight(Seed, FrameTime, _width, _height);
                 DataPath = _world.Headless.Options.DataPath;
                 _frames = Frames(_world).GetEnumerator();
+                _world.Headless.Host.BuildRenderList(_list);
                 return false;
             }
             do
@@ -96,6 +112,7 @@ public sealed class FirstGameRehearsal : IDisposable
     {
         if (IsDone) return;
         IsDone = true;
+        _list.Clear();
         _world?.Dispose();
         _world = null;
         _frames = null;

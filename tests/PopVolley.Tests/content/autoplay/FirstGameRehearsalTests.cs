@@ -38,4 +38,23 @@ public sealed class FirstGameRehearsalTests
         Assert.Same(scene.Game, PopVolley.Game.CGameManager._pInstance);
         scene.Headless.Step();
     }
+
+    // The window asks for its labels' outlines from what the rehearsal draws, so it must draw them at the window's size,
+    // beginning with the home screen as it waits.
+    [Fact]
+    public void Its_picture_is_laid_out_for_the_window_and_begins_with_the_home_screen()
+    {
+        float CaptionSize(int width, int height)
+        {
+            using var rehearsal = new FirstGameRehearsal(width, height);
+            rehearsal.Advance(1.0);
+            foreach (DrawItem item in rehearsal.Picture.Items)
+                if (item.Kind == DrawKind.Text && item.Text == MainPanelBuilder.TapCaption) return item.FontSize;
+            throw new Xunit.Sdk.XunitException($"No '{MainPanelBuilder.TapCaption}' in the first picture at {width}x{height}.");
+        }
+
+        float small = CaptionSize(540, 960), large = CaptionSize(1080, 1920);
+
+        Assert.Equal(2f, large / small, 0.01f);
+    }
 }
