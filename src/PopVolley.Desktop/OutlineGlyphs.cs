@@ -32,6 +32,9 @@ public sealed unsafe class OutlineGlyphs : IDisposable
     private static readonly Vector2[] s_offsets = MakeOffsets();
 
     private readonly Dictionary<SetKey, Set> _sets = new(16);
+    /// <summary>The same sets, for looking through them: a loop over a list of classes runs code the runtime has ready,
+    /// where one over the dictionary's pairs of a key of the game's own was compiled in the first frame of a fade.</summary>
+    private readonly List<Set> _all = new(16);
     private readonly List<Sheet> _sheets = new(MostSheets);
     private readonly ConcurrentQueue<Job> _jobs = new();
     private readonly ConcurrentQueue<Made> _made = new();
@@ -48,18 +51,22 @@ public sealed unsafe class OutlineGlyphs : IDisposable
     /// <summary>One atlas's glyph outlines at one reach and alpha, each in a cell of one of the shared sheets.</summary>
     public sealed class Set
     {
-        internal Set(int atlasSize, float reach, float alpha, int glyphs)
+        internal Set(int atlasSize, int reachSteps, int alpha, int glyphs)
         {
             AtlasSize = atlasSize;
-            Reach = reach;
-            Alpha = alpha;
-            Extent = (int)MathF.Ceiling(reach + FilterReach);
+            ReachSteps = reachSteps;
+            AlphaByte = alpha;
+            Reach = reachSteps * ReachStep;
+            Alpha = alpha / 255f;
+            Extent = (int)MathF.Ceiling(Reach + FilterReach);
             State = new byte[glyphs];
             Cells = new Rectangle[glyphs];
             Sheets = new Texture2D[glyphs];
         }
 
         public int AtlasSize { get; }
+        internal int ReachSteps { get; }
+        internal int AlphaByte { get; }
         public float Reach { get; }
         public float Alpha { get; }
         /// <summary>Texels a glyph's cell reaches beyond its bitmap on every side: as far as any stamp's filtering reads it.</summary>
@@ -104,19 +111,20 @@ public sealed unsafe class OutlineGlyphs : IDisposable
         if (_sets.TryGetValue(new SetKey(atlasSize, reachSteps, a), out Set? exact)) return exact;
         if (make)
         {
-            var set = new Set(atlasSize, reachSteps * ReachStep, a / 255f, glyphs);
+            var set = new Set(atlasSize, reachSteps, a, glyphs);
             _sets.Add(new SetKey(atlasSize, reachSteps, a), set);
+            _all.Add(set);
             return set;
         }
         Set? above = null;
         int aboveAlpha = int.MaxValue;
-        foreach (KeyValuePair<SetKey, Set> s in _sets)
+        for (int i = 0; i < _all.Count; i++)
         {
-            SetKey k = s.Key;
-            if (k.AtlasSize == atlasSize && k.ReachSteps == reachSteps && k.Alpha > a && k.Alpha < aboveAlpha)
+            Set s = _all[i];
+            if (s.AtlasSize == atlasSize && s.ReachSteps == reachSteps && s.AlphaByte > a && s.AlphaByte < aboveAlpha)
             {
-                above = s.Value;
-                aboveAlpha = k.Alpha;
+                above = s;
+                aboveAlpha = s.AlphaByte;
             }
         }
         if (above == null) return null;
@@ -331,5 +339,6 @@ public sealed unsafe class OutlineGlyphs : IDisposable
         foreach (Sheet sheet in _sheets) Rlgl.UnloadTexture(sheet.Texture.Id);
         _sheets.Clear();
         _sets.Clear();
+        _all.Clear();
     }
 }

@@ -64,9 +64,18 @@ public sealed class TextPainter(RaylibFont font, QuadBatch batch)
     /// <summary>Glyphs, their outlines from a set, or a look at whether the set has all of a label's outlines (asking for those it lacks).</summary>
     private enum Pass { Glyphs, Outline, Ask }
 
-    /// <summary>A label's outlines of one alpha and width, known by what its glyphs' outlines depend on; with the frame it was last seen at that alpha.</summary>
-    private readonly record struct Seen(string Text, float FontSize, float OutlineWidth);
-    private readonly Dictionary<Seen, (int Frame, float Alpha)> _seen = new(32);
+    /// <summary>
+    /// A see-through label as it was last drawn, by its text. Keys and values are classes, so the dictionary runs code
+    /// the runtime has ready: one keyed by a struct of the game's own was compiled in a frame of the first game.
+    /// </summary>
+    private sealed class Seen
+    {
+        public int Frame;
+        public float Alpha, FontSize, OutlineWidth;
+    }
+
+    private readonly Dictionary<string, Seen> _seen = new(32);
+    private const int KeepSeen = 600;
     private int _frame;
 
     /// <summary>Packs and uploads the outlines made since the last frame; call at the start of each frame, before anything is drawn.</summary>
@@ -75,26 +84,31 @@ public sealed class TextPainter(RaylibFont font, QuadBatch batch)
         _frame++;
         Outlines.Service();
         if ((_frame & 63) != 0) return;
-        foreach (KeyValuePair<Seen, (int Frame, float Alpha)> s in _seen)
-            if (_frame - s.Value.Frame > 1) _seen.Remove(s.Key);
+        // Kept a while after it is last drawn, so a label that fades in and out again is not made anew each time.
+        foreach (KeyValuePair<string, Seen> s in _seen)
+            if (_frame - s.Value.Frame > KeepSeen) _seen.Remove(s.Key);
     }
 
     /// <summary>
     /// The set that draws the outline at <paramref name="alpha"/>. One of exactly that alpha is begun for an opaque
     /// outline and for one at the same alpha as in the frame before; an outline mid-fade is drawn from the set of the
-    /// least alpha above its own, if there is one, with <paramref name="tint"/> making up the difference.
+    /// least alpha above its own, or else the opaque one, with <paramref name="tint"/> making up the difference.
     /// </summary>
     private OutlineGlyphs.Set? OutlineSet(in DrawItem item, FontAtlas atlas, float alpha, out float tint)
     {
         bool steady = alpha >= 1f;
         if (!steady)
         {
-            var seen = new Seen(item.Text!, item.FontSize, item.OutlineWidth);
-            steady = _seen.TryGetValue(seen, out (int Frame, float Alpha) last) && last.Frame == _frame - 1 && last.Alpha == alpha;
-            _seen[seen] = (_frame, alpha);
+            if (!_seen.TryGetValue(item.Text!, out Seen? seen)) _seen.Add(item.Text!, seen = new Seen { Frame = int.MinValue });
+            steady = seen.Frame == _frame - 1 && seen.Alpha == alpha && seen.FontSize == item.FontSize && seen.OutlineWidth == item.OutlineWidth;
+            (seen.Frame, seen.Alpha, seen.FontSize, seen.OutlineWidth) = (_frame, alpha, item.FontSize, item.OutlineWidth);
         }
         int reach = OutlineGlyphs.ReachSteps(item.OutlineWidth, item.FontSize / atlas.BaseSize);
-        return Outlines.Find(atlas.BaseSize, reach, alpha, font.GlyphCount, steady, out tint);
+        OutlineGlyphs.Set? set = Outlines.Find(atlas.BaseSize, reach, alpha, font.GlyphCount, steady, out tint);
+        if (set != null || steady) return set;
+        // A label first met mid-fade is made opaque, which draws every alpha of its fade.
+        tint = alpha;
+        return Outlines.Find(atlas.BaseSize, reach, 1f, font.GlyphCount, make: true, out _);
     }
 
     /// <summary>One pass over the label's glyphs; for <see cref="Pass.Ask"/>, whether the set has every glyph's outline.</summary>
