@@ -74,6 +74,8 @@ public sealed class TextPainter(RaylibFont font, QuadBatch batch)
         public float Alpha, FontSize, OutlineWidth;
     }
 
+    /// <summary>Atlases above this size have their labels' outlines stamped rather than made ahead.</summary>
+    private const int MostOutlinedAtlas = 48;
     private readonly Dictionary<string, Seen> _seen = new(32);
     private const int KeepSeen = 600;
     private int _frame;
@@ -96,6 +98,10 @@ public sealed class TextPainter(RaylibFont font, QuadBatch batch)
     /// </summary>
     private OutlineGlyphs.Set? OutlineSet(in DrawItem item, FontAtlas atlas, float alpha, out float tint)
     {
+        tint = 1f;
+        // The largest atlas's outlines would hold four times the memory of the next one's, for the few labels
+        // drawn from it (titles, the score): those are stamped.
+        if (atlas.BaseSize > MostOutlinedAtlas) return null;
         bool steady = alpha >= 1f;
         if (!steady)
         {
