@@ -19,8 +19,6 @@ public sealed unsafe class OutlineGlyphs : IDisposable
     public const int Stamps = 12;
     /// <summary>Reaches are kept to this fraction of a texel: a set serves every width that rounds to it.</summary>
     private const float ReachStep = 0.25f;
-    /// <summary>Texels beyond a glyph's bitmap that bilinear filtering reads, as the stamps' quads reach.</summary>
-    private const float FilterReach = 1f;
     /// <summary>
     /// Outlines of every set share sheets of this size, each uploaded glyph by glyph into a texture made empty: a sheet
     /// holds memory only where glyphs are, and no copy of it stays on the CPU.
@@ -31,10 +29,11 @@ public sealed unsafe class OutlineGlyphs : IDisposable
 
     private static readonly Vector2[] s_offsets = MakeOffsets();
 
-    private readonly Dictionary<SetKey, Set> _sets = new(16);
-    /// <summary>The same sets, for looking through them: a loop over a list of classes runs code the runtime has ready,
-    /// where one over the dictionary's pairs of a key of the game's own was compiled in the first frame of a fade.</summary>
-    private readonly List<Set> _all = new(16);
+    /// <summary>
+    /// A few dozen at most, looked through in order: a list of classes runs code the runtime has ready, where a
+    /// dictionary keyed by a struct of the game's own was compiled in the first frame of a fade.
+    /// </summary>
+    private readonly List<Set> _sets = new(16);
     private readonly List<Sheet> _sheets = new(MostSheets);
     private readonly ConcurrentQueue<Job> _jobs = new();
     private readonly ConcurrentQueue<Made> _made = new();
@@ -46,8 +45,6 @@ public sealed unsafe class OutlineGlyphs : IDisposable
     /// <param name="codepointOf">The codepoint of a glyph index of the font.</param>
     public OutlineGlyphs(Func<int, int> codepointOf) => _codepointOf = codepointOf;
 
-    private readonly record struct SetKey(int AtlasSize, int ReachSteps, int Alpha);
-
     /// <summary>One atlas's glyph outlines at one reach and alpha, each in a cell of one of the shared sheets.</summary>
     public sealed class Set
     {
@@ -58,7 +55,7 @@ public sealed unsafe class OutlineGlyphs : IDisposable
             AlphaByte = alpha;
             Reach = reachSteps * ReachStep;
             Alpha = alpha / 255f;
-            Extent = (int)MathF.Ceiling(Reach + FilterReach);
+            Extent = (int)MathF.Ceiling(Reach + TextPainter.FilterReach);
             State = new byte[glyphs];
             Cells = new Rectangle[glyphs];
             Sheets = new Texture2D[glyphs];
@@ -108,27 +105,22 @@ public sealed unsafe class OutlineGlyphs : IDisposable
         tint = 1f;
         int a = AlphaByte(alpha);
         if (a == 0 || reachSteps <= 0) return null;
-        if (_sets.TryGetValue(new SetKey(atlasSize, reachSteps, a), out Set? exact)) return exact;
+        Set? above = null;
+        for (int i = 0; i < _sets.Count; i++)
+        {
+            Set s = _sets[i];
+            if (s.AtlasSize != atlasSize || s.ReachSteps != reachSteps || s.AlphaByte < a) continue;
+            if (s.AlphaByte == a) return s;
+            if (above == null || s.AlphaByte < above.AlphaByte) above = s;
+        }
         if (make)
         {
             var set = new Set(atlasSize, reachSteps, a, glyphs);
-            _sets.Add(new SetKey(atlasSize, reachSteps, a), set);
-            _all.Add(set);
+            _sets.Add(set);
             return set;
         }
-        Set? above = null;
-        int aboveAlpha = int.MaxValue;
-        for (int i = 0; i < _all.Count; i++)
-        {
-            Set s = _all[i];
-            if (s.AtlasSize == atlasSize && s.ReachSteps == reachSteps && s.AlphaByte > a && s.AlphaByte < aboveAlpha)
-            {
-                above = s;
-                aboveAlpha = s.AlphaByte;
-            }
-        }
         if (above == null) return null;
-        tint = a / (float)aboveAlpha;
+        tint = a / (float)above.AlphaByte;
         return above;
     }
 
@@ -339,6 +331,5 @@ public sealed unsafe class OutlineGlyphs : IDisposable
         foreach (Sheet sheet in _sheets) Rlgl.UnloadTexture(sheet.Texture.Id);
         _sheets.Clear();
         _sets.Clear();
-        _all.Clear();
     }
 }

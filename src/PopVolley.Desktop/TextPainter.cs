@@ -9,8 +9,8 @@ namespace PopVolley.Desktop;
 /// </summary>
 public sealed class TextPainter(RaylibFont font, QuadBatch batch)
 {
-    /// <summary>Texels beyond a glyph's bitmap that bilinear filtering still reads it from.</summary>
-    private const float FilterReach = 1f;
+    /// <summary>Texels beyond a glyph's bitmap that bilinear filtering still reads it from (a stamp's, so its outline's, too).</summary>
+    internal const float FilterReach = 1f;
     private readonly List<(int Start, int End, float Width)> _lines = new(16);
 
     public void Draw(in DrawItem item)
