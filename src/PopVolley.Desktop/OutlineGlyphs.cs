@@ -324,6 +324,11 @@ public sealed unsafe class OutlineGlyphs : IDisposable
     /// <summary>The stamps' offsets round the glyph, for a unit reach.</summary>
     public static ReadOnlySpan<Vector2> Offsets => s_offsets;
 
+    /// <summary>Sheets made so far; every one is a <c>SheetWidth</c> by <c>SheetRows</c> grey-and-alpha texture.</summary>
+    public int SheetCount => _sheets.Count;
+
+    public Texture2D SheetTexture(int index) => _sheets[index].Texture;
+
     public void Dispose()
     {
         if (_disposed) return;

@@ -118,6 +118,11 @@ public sealed class RaylibFont : IDisposable
 
     public int GlyphCount => _atlases[0].GlyphCount;
 
+    public int AtlasCount => _atlases.Length;
+
+    /// <summary>An atlas by its place, largest first.</summary>
+    public FontAtlas Atlas(int index) => _atlases[index];
+
     /// <summary>Horizontal advance of a glyph at the base size.</summary>
     public float Advance(int index)
     {

@@ -42,8 +42,8 @@ public sealed class RaylibHost : IDisposable
     /// asks the display server and waits for its answer, some tens of microseconds of a frame.
     /// </summary>
     private const int NoteWindowEvery = 60;
-    /// <summary>Pictures shown to the rasteriser a splash frame (see <see cref="RaylibRenderer.Rehearse"/>).</summary>
-    private const int RehearsePerFrame = 12;
+    /// <summary>Milliseconds a splash frame may spend showing the rasteriser how pictures will be drawn (see <see cref="RaylibRenderer.Rehearse"/>).</summary>
+    private const double RehearseBudget = 4.0;
 
     private readonly DesktopOptions _options;
     private readonly RenderList _list = new();
@@ -632,7 +632,7 @@ public sealed class RaylibHost : IDisposable
     {
         if (refill != null) refill.Fill(_list, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         Raylib.BeginDrawing();
-        if (!_sceneArrived) _renderer!.Rehearse(RehearsePerFrame);
+        if (!_sceneArrived) _renderer!.Rehearse(RehearseBudget);
         Vector2 shake = _shake?.OffsetAt(ShakeSeconds(), Raylib.GetRenderHeight()) ?? Vector2.Zero;
         _renderer!.Draw(_list, shake);
         if (captureTo != null) Capture(captureTo, counted);

@@ -236,44 +236,80 @@ public sealed class RaylibRenderer : IDisposable
 
     /// <summary>
     /// Shows the rasteriser, in a pixel that the frame then covers, each way the pictures uploaded since will be drawn:
-    /// blended, through the veil's shader or not, and a picture the window's size also unblended and texel for texel.
-    /// A software rasteriser compiles its code for each such way the first time it meets it, a millisecond or more
-    /// each, which came in the home screen's first frames. Up to <paramref name="most"/> pictures a call; call it
-    /// between BeginDrawing and <see cref="Draw"/>, and not before the veil's shader is settled.
+    /// blended, through the veil's shader or not, filtered or texel for texel (any picture laid pixel on pixel is,
+    /// see <see cref="FilterFor"/>), and a picture the window's size also unblended; the font's atlases, the outlines'
+    /// sheets and the white texture of flat quads likewise, filtered only. A software rasteriser compiles its code for
+    /// each such way the first time it meets it (each texture format, filter and power-of-two shape apart), 15-30 ms
+    /// each with nothing cached from an earlier run, which came in the game scene's arrival frame (some 100 ms of it).
+    /// Draws until <paramref name="milliseconds"/> have passed, so the compiling is shared out over the splash's frames
+    /// rather than one frame's stall; call it between BeginDrawing and <see cref="Draw"/>, and not before the veil's
+    /// shader is settled.
     /// </summary>
-    public void Rehearse(int most)
+    public void Rehearse(double milliseconds)
     {
         if (_veil == null) return;
-        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        QueueWays();
+        if (_ways.Count == 0) return;
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        for (int i = 0; i < most && Textures.Unrehearsed.TryDequeue(out RaylibTexture? tex); i++)
+        while (_ways.TryDequeue(out Way way))
         {
-            if (tex.IsDisposed) continue;
-            bool windowSized = tex.Width == width && tex.Height == height;
-            for (int shader = 0; shader < (_veilColour >= 0 ? 2 : 1); shader++)
-            {
-                if (shader == 1) BeginVeil(new Vector4(0f, 0f, 0f, 0.5f));
-                DrawPixel(tex);
-                if (windowSized)
-                {
-                    bool point = tex.PointSampled;
-                    Rlgl.DisableColorBlend();
-                    DrawPixel(tex);
-                    tex.SetPointSampled(!point);
-                    DrawPixel(tex);
-                    tex.SetPointSampled(point);
-                    Rlgl.EnableColorBlend();
-                }
-                if (shader == 1) EndVeil();
-            }
+            if (way.Picture is { IsDisposed: true }) continue;
+            bool point = way.Picture?.PointSampled ?? false;
+            way.Picture?.SetPointSampled(way.Point);
+            if (way.Veiled) BeginVeil(new Vector4(0f, 0f, 0f, 0.5f));
+            if (!way.Blended) Rlgl.DisableColorBlend();
+            _batch.Add(way.Texture, new RectF(0f, 0f, way.Texture.Width, way.Texture.Height), Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Color.White);
+            _batch.Flush();
+            if (!way.Blended) Rlgl.EnableColorBlend();
+            if (way.Veiled) EndVeil();
+            way.Picture?.SetPointSampled(point);
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= milliseconds) break;
         }
-        _batch.Flush();
     }
 
-    private void DrawPixel(RaylibTexture tex)
+    /// <summary>One draw for <see cref="Rehearse"/>: a texture (a picture's, sampled as <c>Point</c> says, or one always filtered) and its state.</summary>
+    private readonly record struct Way(Texture2D Texture, RaylibTexture? Picture, bool Point, bool Veiled, bool Blended);
+
+    private readonly Queue<Way> _ways = new(1024);
+    private bool _whiteQueued;
+    private int _atlasesQueued, _sheetsQueued;
+
+    /// <summary>The ways of the white texture, of the font's atlases and outlines' sheets made since the last call, and of the pictures uploaded since.</summary>
+    private void QueueWays()
     {
-        _batch.Add(tex.Handle, new RectF(0f, 0f, tex.Width, tex.Height), Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Color.White);
-        _batch.Flush();
+        if (!_whiteQueued)
+        {
+            _whiteQueued = true;
+            QueueWays(_white.Handle, null, cover: true);
+        }
+        if (_font != null)
+        {
+            for (int i = 0; i < _font.AtlasCount; i++)
+            {
+                FontAtlas atlas = _font.Atlas(i);
+                if ((_atlasesQueued & 1 << i) != 0 || !atlas.IsUploaded) continue;
+                _atlasesQueued |= 1 << i;
+                QueueWays(atlas.Texture.Handle, null, cover: false);
+            }
+        }
+        if (_text != null)
+            for (; _sheetsQueued < _text.Outlines.SheetCount; _sheetsQueued++) QueueWays(_text.Outlines.SheetTexture(_sheetsQueued), null, cover: false);
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        while (Textures.Unrehearsed.TryDequeue(out RaylibTexture? tex))
+            QueueWays(tex.Handle, tex, cover: tex.Width == width && tex.Height == height);
+    }
+
+    private void QueueWays(Texture2D texture, RaylibTexture? picture, bool cover)
+    {
+        for (int filter = 0; filter < (picture != null ? 2 : 1); filter++)
+        {
+            for (int shader = 0; shader < (_veilColour >= 0 ? 2 : 1); shader++)
+            {
+                _ways.Enqueue(new Way(texture, picture, filter == 1, shader == 1, Blended: true));
+                if (cover) _ways.Enqueue(new Way(texture, picture, filter == 1, shader == 1, Blended: false));
+            }
+        }
     }
 
     /// <summary>Hands what is drawn so far to the GPU, so the framebuffer holds it (before a read-back).</summary>
