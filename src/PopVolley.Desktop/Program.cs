@@ -6,6 +6,7 @@ public static class Program
     {
         // First, while no thread of the game's reads the environment.
         SoftwareRasteriser.LeaveACore();
+        ProcessMemory.ShareArenas();
         return new DesktopCommandLine().Invoke(args, RaylibHost.Run);
     }
 }
