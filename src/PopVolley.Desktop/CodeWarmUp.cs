@@ -129,13 +129,15 @@ public static class CodeWarmUp
 
     /// <summary>
     /// Library code of the game's value types that no field names: the corners a widget's outline is worked out in,
-    /// a widget's carried size (made at a game's start), and the first-game hint's save on a worker (whose task of
-    /// a result is first made at the first burst).
+    /// a widget's carried size (made at a game's start), the first-game hint's save on a worker (whose task of a
+    /// result is first made at the first burst), and the span of an outline's stamps (first met with the first label
+    /// stamped, the score as the first game starts in a small window: 0.2 ms of its frame).
     /// </summary>
     private static void FirstCalls()
     {
         Span<Vector3> corners = stackalloc Vector3[4];
         corners.Clear();
+        _ = OutlineGlyphs.Offsets.Length;
         s_carried = new ValueTuple<Vector2, float>(Vector2.One, 1f);
         Task.Run(static () => true).Wait();
     }
