@@ -91,7 +91,7 @@ public sealed class RaylibRenderer : IDisposable
     public void Draw(RenderList list, Vector2 offset = default)
     {
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        ShakeFrame shake = ShakeFrame.For(offset, width, height);
+        ShakeFrame shake = ShakeFrame.For(offset);
         // Set once and left set: raylib skips a blend mode already in force, and a driver that is told the same
         // state twice a frame may check its whole pipeline again each time.
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
@@ -101,7 +101,7 @@ public sealed class RaylibRenderer : IDisposable
         int veil = shake.IsIdentity ? FindVeil(items, width, height, out veilColour) : -1;
         if (veil >= 0) BeginVeil(veilColour);
         int first = 0;
-        if (items.Length > 0 && DrawCover(shake.IsIdentity ? items[0] : Shaken(items[0], shake), width, height)) first = 1;
+        if (items.Length > 0 && DrawCover(items[0], width, height, shake.Offset)) first = 1;
         else Raylib.ClearBackground(veil >= 0 ? Veiled(list.ClearColor, veilColour) : ToRaylib(list.ClearColor));
         for (int i = first; i < items.Length; i++)
         {
@@ -146,12 +146,10 @@ public sealed class RaylibRenderer : IDisposable
         moved.TopRight = shake.Map(item.TopRight);
         moved.BottomRight = shake.Map(item.BottomRight);
         moved.BottomLeft = shake.Map(item.BottomLeft);
-        moved.FontSize = item.FontSize * shake.Scale;
-        moved.OutlineWidth = item.OutlineWidth * shake.Scale;
         if (item.Kind == DrawKind.ClipBegin)
         {
             Vector2 corner = shake.Map(new Vector2(item.Source.X, item.Source.Y));
-            moved.Source = new RectF(corner.X, corner.Y, item.Source.Width * shake.Scale, item.Source.Height * shake.Scale);
+            moved.Source = new RectF(corner.X, corner.Y, item.Source.Width, item.Source.Height);
         }
         return moved;
     }
@@ -237,7 +235,8 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>
     /// Shows the rasteriser, in a pixel that the frame then covers, each way the pictures uploaded since will be drawn:
     /// blended, through the veil's shader or not, filtered or texel for texel (any picture laid pixel on pixel is,
-    /// see <see cref="FilterFor"/>), and a picture the window's size also unblended; the font's atlases, the outlines'
+    /// see <see cref="FilterFor"/>), and a picture the window's size also unblended, and mirrored past its edges as a
+    /// shaken background is; the font's atlases, the outlines'
     /// sheets and the white texture of flat quads likewise, filtered only. A software rasteriser compiles its code for
     /// each such way the first time it meets it (each texture format, filter and power-of-two shape apart), 15-30 ms
     /// each with nothing cached from an earlier run, which came in the game scene's arrival frame (some 100 ms of it).
@@ -257,19 +256,21 @@ public sealed class RaylibRenderer : IDisposable
             if (way.Picture is { IsDisposed: true }) continue;
             bool point = way.Picture?.PointSampled ?? false;
             way.Picture?.SetPointSampled(way.Point);
+            if (way.Mirrored) way.Picture?.SetMirrored(true);
             if (way.Veiled) BeginVeil(new Vector4(0f, 0f, 0f, 0.5f));
             if (!way.Blended) Rlgl.DisableColorBlend();
             _batch.Add(way.Texture, new RectF(0f, 0f, way.Texture.Width, way.Texture.Height), Vector2.Zero, Vector2.UnitX, Vector2.One, Vector2.UnitY, Color.White);
             _batch.Flush();
             if (!way.Blended) Rlgl.EnableColorBlend();
             if (way.Veiled) EndVeil();
+            if (way.Mirrored) way.Picture?.SetMirrored(false);
             way.Picture?.SetPointSampled(point);
             if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds >= milliseconds) break;
         }
     }
 
     /// <summary>One draw for <see cref="Rehearse"/>: a texture (a picture's, sampled as <c>Point</c> says, or one always filtered) and its state.</summary>
-    private readonly record struct Way(Texture2D Texture, RaylibTexture? Picture, bool Point, bool Veiled, bool Blended);
+    private readonly record struct Way(Texture2D Texture, RaylibTexture? Picture, bool Point, bool Veiled, bool Blended, bool Mirrored = false);
 
     private readonly Queue<Way> _ways = new(1024);
     private bool _whiteQueued;
@@ -309,6 +310,8 @@ public sealed class RaylibRenderer : IDisposable
                 _ways.Enqueue(new Way(texture, picture, filter == 1, shader == 1, Blended: true));
                 if (cover) _ways.Enqueue(new Way(texture, picture, filter == 1, shader == 1, Blended: false));
             }
+            // A shaken background, mirrored past its edges (never under the veil: a shaken frame has none).
+            if (cover && picture != null) _ways.Enqueue(new Way(texture, picture, filter == 1, Veiled: false, Blended: false, Mirrored: true));
         }
     }
 
@@ -318,17 +321,47 @@ public sealed class RaylibRenderer : IDisposable
     /// <summary>
     /// Draws a first item that hides the whole window behind opaque pixels (the background) in place of clearing it,
     /// and without blending: what lies under it is never seen, and the rasteriser then writes its pixels without
-    /// reading the ones beneath. False, with nothing drawn, for any other item.
+    /// reading the ones beneath. Moved by a shake's <paramref name="shift"/>, its quad stays on the window and its
+    /// picture moves within it, mirrored past its edge into the strip the move opens. False, with nothing drawn, for
+    /// any other item.
     /// </summary>
-    private bool DrawCover(in DrawItem item, int width, int height)
+    private bool DrawCover(in DrawItem item, int width, int height, Vector2 shift)
     {
         if (item.Kind != DrawKind.Quad || item.Color.A < 1f || !CoversWindow(item, width, height)) return false;
-        if (item.Texture != null && (item.Texture.HostHandle is not RaylibTexture uploaded || !QuadTexture(uploaded, item).Opaque)) return false;
+        RaylibTexture? mirrored = null;
+        if (item.Texture != null)
+        {
+            if (item.Texture.HostHandle is not RaylibTexture uploaded || !QuadTexture(uploaded, item).Opaque) return false;
+            if (shift != Vector2.Zero) mirrored = QuadTexture(uploaded, item);
+        }
         Rlgl.DisableColorBlend();
-        DrawQuad(item);
+        if (mirrored == null) DrawQuad(item);
+        else
+        {
+            mirrored.SetMirrored(true);
+            DrawQuad(item with { Source = ShiftedSource(item, shift) });
+        }
         _batch.Flush();
+        mirrored?.SetMirrored(false);
         Rlgl.EnableColorBlend();
         return true;
+    }
+
+    /// <summary>
+    /// The part of the picture that shows the quad's picture moved by <paramref name="shift"/> window pixels: the
+    /// source moved by as much of the picture as that many pixels of the quad hold, along the quad's own axes
+    /// (mirrored or turned a quarter alike).
+    /// </summary>
+    public static RectF ShiftedSource(in DrawItem item, Vector2 shift)
+    {
+        RectF s = item.Source;
+        // Window pixels a unit of the source moves along each of its axes; the two are upright, one across and one down.
+        Vector2 alongX = (item.TopRight - item.TopLeft) / s.Width, alongY = (item.BottomLeft - item.TopLeft) / s.Height;
+        float det = alongX.X * alongY.Y - alongX.Y * alongY.X;
+        if (MathF.Abs(det) < 1e-12f) return s;
+        // The source point now under a window pixel is the one that was `shift` before it: solve alongX*u + alongY*v = -shift.
+        float u = (-shift.X * alongY.Y + shift.Y * alongY.X) / det, v = (-shift.Y * alongX.X + shift.X * alongX.Y) / det;
+        return new RectF(s.X + u, s.Y + v, s.Width, s.Height);
     }
 
     /// <summary>Whether the quad, upright (mirrored or turned a quarter or not), reaches every edge of a window of this size.</summary>

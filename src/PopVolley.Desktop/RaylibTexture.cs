@@ -66,6 +66,13 @@ public sealed class RaylibTexture : IDisposable
         Raylib.SetTextureFilter(_handle, point ? TextureFilter.Point : TextureFilter.Bilinear);
     }
 
+    /// <summary>
+    /// Sampled past its edges as its own mirror image rather than its edge pixels stretched: a shaken background's
+    /// picture carries on so into the strip that its move opens (see <see cref="RaylibRenderer"/>). Within a texel of
+    /// the edges both ways read the same, so only such a draw ever looks different.
+    /// </summary>
+    public void SetMirrored(bool mirrored) => Raylib.SetTextureWrap(_handle, mirrored ? TextureWrap.MirrorRepeat : TextureWrap.Clamp);
+
     /// <summary>Uploads <paramref name="pixels"/> (premultiplying straight ones in place) for <paramref name="source"/>.</summary>
     public static RaylibTexture Upload(Texture source, TexturePixels pixels, float scale, bool onDemand = false)
     {

@@ -30,6 +30,41 @@ public class DrawCoverTests
         Assert.Equal(covers, RaylibRenderer.CoversWindow(item, W, H));
     }
 
+    public static TheoryData<string, Vector2, Vector2, Vector2, Vector2> Covers => new()
+    {
+        { "exactly the window", new(0, 0), new(W, 0), new(W, H), new(0, H) },
+        { "mirrored", new(W, 0), new(0, 0), new(0, H), new(W, H) },
+        { "upside down", new(W, H), new(0, H), new(0, 0), new(W, 0) },
+        { "turned a quarter", new(W, 0), new(W, H), new(0, H), new(0, 0) },
+    };
+
+    // A shaken background keeps its quad on the window and moves its picture within it: a window pixel then shows
+    // what the pixel the shake's length before it showed unshaken, whichever way the quad is turned or mirrored.
+    [Theory]
+    [MemberData(nameof(Covers))]
+    public void A_shaken_cover_shows_its_picture_moved_by_the_shake(string _, Vector2 tl, Vector2 tr, Vector2 br, Vector2 bl)
+    {
+        var item = new DrawItem { Kind = DrawKind.Quad, TopLeft = tl, TopRight = tr, BottomRight = br, BottomLeft = bl, Color = Color.White, Source = new RectF(10f, 20f, 270f, 480f) };
+        var shift = new Vector2(3f, -2f);
+
+        RectF moved = RaylibRenderer.ShiftedSource(item, shift);
+
+        foreach (Vector2 p in (Vector2[])[new(100f, 200f), new(500f, 900f), new(1f, 959f)])
+        {
+            Vector2 was = SourceAt(item, item.Source, p - shift), now = SourceAt(item, moved, p);
+            Assert.True(Vector2.Distance(was, now) < 1e-3f, $"window pixel {p} shows {now} of the picture, not {was}");
+        }
+    }
+
+    /// <summary>The point of <paramref name="source"/> that the item's quad lays on window point <paramref name="p"/>.</summary>
+    private static Vector2 SourceAt(in DrawItem item, RectF source, Vector2 p)
+    {
+        Vector2 across = item.TopRight - item.TopLeft, down = item.BottomLeft - item.TopLeft, d = p - item.TopLeft;
+        float det = across.X * down.Y - across.Y * down.X;
+        float a = (d.X * down.Y - d.Y * down.X) / det, b = (across.X * d.Y - across.Y * d.X) / det;
+        return new Vector2(source.X + a * source.Width, source.Y + b * source.Height);
+    }
+
     [Theory]
     [InlineData(1, -1, 255, true)]
     [InlineData(37, -1, 255, true)]

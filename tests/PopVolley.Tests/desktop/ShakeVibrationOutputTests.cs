@@ -78,24 +78,17 @@ public sealed class ShakeVibrationOutputTests
         Assert.Empty(_rumbles);
     }
 
-    // The frame's picture fills the window (its corners at or past the window's) however it is shaken, and stays put when it is not.
+    // A shaken frame moves by whole pixels, so what is drawn pixel for pixel stays so, and stays put when not shaken.
     [Theory]
-    [InlineData(540, 960, 0f, 0f)]
-    [InlineData(540, 960, 3f, -2f)]
-    [InlineData(540, 960, -16f, 0f)]
-    [InlineData(1080, 1920, 5f, 28f)]
-    [InlineData(1920, 1080, -28f, -28f)]
-    public void A_shaken_picture_still_covers_the_window(int width, int height, float dx, float dy)
+    [InlineData(0f, 0f, 0f, 0f)]
+    [InlineData(0.4f, -0.4f, 0f, 0f)]
+    [InlineData(3.4f, -2.6f, 3f, -3f)]
+    [InlineData(-27.5f, 14.51f, -28f, 15f)]
+    public void A_shaken_picture_moves_by_whole_pixels(float dx, float dy, float x, float y)
     {
-        ShakeFrame frame = ShakeFrame.For(new Vector2(dx, dy), width, height);
+        ShakeFrame frame = ShakeFrame.For(new Vector2(dx, dy));
 
-        Vector2 topLeft = frame.Map(Vector2.Zero), bottomRight = frame.Map(new Vector2(width, height));
-        Assert.True(topLeft.X <= 0.001f && topLeft.Y <= 0.001f, $"top-left corner at {topLeft}");
-        Assert.True(bottomRight.X >= width - 0.001f && bottomRight.Y >= height - 0.001f, $"bottom-right corner at {bottomRight}");
-        Vector2 centre = new(width * 0.5f, height * 0.5f);
-        Assert.Equal(centre + new Vector2(dx, dy), frame.Map(centre));
-        // No larger than it must be: one side of the picture lies on the window's edge.
-        float overhang = MathF.Min(MathF.Min(-topLeft.X, -topLeft.Y), MathF.Min(bottomRight.X - width, bottomRight.Y - height));
-        Assert.Equal(0f, overhang, 2);
+        Assert.Equal(x == 0f && y == 0f, frame.IsIdentity);
+        Assert.Equal(new Vector2(12f + x, 345f + y), frame.Map(new Vector2(12f, 345f)));
     }
 }
