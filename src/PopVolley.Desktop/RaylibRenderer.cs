@@ -236,8 +236,8 @@ public sealed class RaylibRenderer : IDisposable
     /// Shows the rasteriser, in a pixel that the frame then covers, each way the pictures uploaded since will be drawn:
     /// blended, through the veil's shader or not, filtered or texel for texel (any picture laid pixel on pixel is,
     /// see <see cref="FilterFor"/>), and a picture the window's size also unblended, and mirrored past its edges as a
-    /// shaken background is; the font's atlases, the outlines'
-    /// sheets and the white texture of flat quads likewise, filtered only. A software rasteriser compiles its code for
+    /// shaken background is; the font's atlases, the outlines' sheets and the white texture of flat quads likewise,
+    /// filtered only. A software rasteriser compiles its code for
     /// each such way the first time it meets it (each texture format, filter and power-of-two shape apart), 15-30 ms
     /// each with nothing cached from an earlier run, which came in the game scene's arrival frame (some 100 ms of it).
     /// Draws until <paramref name="milliseconds"/> have passed, so the compiling is shared out over the splash's frames
@@ -331,8 +331,10 @@ public sealed class RaylibRenderer : IDisposable
         RaylibTexture? mirrored = null;
         if (item.Texture != null)
         {
-            if (item.Texture.HostHandle is not RaylibTexture uploaded || !QuadTexture(uploaded, item).Opaque) return false;
-            if (shift != Vector2.Zero) mirrored = QuadTexture(uploaded, item);
+            if (item.Texture.HostHandle is not RaylibTexture uploaded) return false;
+            RaylibTexture drawn = QuadTexture(uploaded, item);
+            if (!drawn.Opaque) return false;
+            if (shift != Vector2.Zero) mirrored = drawn;
         }
         Rlgl.DisableColorBlend();
         if (mirrored == null) DrawQuad(item);
