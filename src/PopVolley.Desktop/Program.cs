@@ -4,8 +4,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // First, while no thread of the game's reads the environment.
-        SoftwareRasteriser.LeaveACore();
+        // First, before any thread of the game's allocates.
         ProcessMemory.ShareArenas();
         return new DesktopCommandLine().Invoke(args, RaylibHost.Run);
     }

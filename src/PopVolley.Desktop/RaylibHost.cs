@@ -178,6 +178,8 @@ public sealed class RaylibHost : IDisposable
         // A size asked for on the command line wins over the one kept from the last run.
         WindowSettings? kept = _options.Window == null ? WindowSettings.Load(_options.DataDir, Console.WriteLine) : null;
         WindowSize start = (_options.Window ?? kept?.Size ?? new WindowSize(540, 960)).FitWithin(WindowSize.OpenLimit);
+        // A first run's window is fitted to the monitor only once it is open; it opens at the default size.
+        SoftwareRasteriser.SetWorkers(start.Width, start.Height);
         Raylib.InitWindow(start.Width, start.Height, Title);
         if (!Raylib.IsWindowReady())
         {
