@@ -78,10 +78,12 @@ public sealed class RaylibHost : IDisposable
     private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
     private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
     private WindowSize _startSize;
+    private readonly ConsoleLog _log;
 
-    private RaylibHost(DesktopOptions options)
+    private RaylibHost(DesktopOptions options, ConsoleLog log)
     {
         _options = options;
+        _log = log;
     }
 
     /// <summary>Runs the game until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
@@ -101,7 +103,9 @@ public sealed class RaylibHost : IDisposable
             FrameParts = options.FrameParts is { } parts ? Path.GetFullPath(parts) : null,
         };
         using var working = ScratchWorkingFolder.Enter();
-        using var host = new RaylibHost(options);
+        // Disposed after the host, so every line the game logs, to its last, reaches the console.
+        using var console = new ConsoleLog();
+        using var host = new RaylibHost(options, console);
         try
         {
             return host.RunWindow();
@@ -288,7 +292,7 @@ public sealed class RaylibHost : IDisposable
             GameServices = _options.RenderTest || _options.Gallery ? null
                 : host => LocalGameServices.For(host, online != null ? new OnlineLeaderboardOptions(online) : null),
         });
-        game.Log.Sink = WriteLogLine;
+        game.Log.Sink = _log.Write;
         if (settingsProblem != null) game.Log.Error(settingsProblem);
         if (!_audioOpen) game.Log.Info("No audio device found; running without sound.");
         if (_options.RenderTest) return game;
@@ -316,12 +320,6 @@ public sealed class RaylibHost : IDisposable
             else if (_options.Play) _autoplay = new AutoplayDriver(game, null);
         }
         return game;
-    }
-
-    private static void WriteLogLine(LogLine line)
-    {
-        if (line.Level == LogLevel.Error) Console.Error.WriteLine($"[error] {line.Text}");
-        else Console.WriteLine($"[info] {line.Text}");
     }
 
     private void RunLoop(GameHost game, RenderTestPicture? picture, RenderTestSound? sound, QuitSignals signals)

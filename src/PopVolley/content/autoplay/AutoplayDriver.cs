@@ -28,6 +28,7 @@ public sealed class AutoplayDriver
     {
         _host = host;
         _player = player;
+        _player?.Prepare();
         _pilot = new MenuPilot(host);
     }
 

@@ -96,16 +96,25 @@ public abstract class Autoplayer
         _boxHalf = box.Size * 0.5f;
         _bodyY = character._trBody.Position.Y;
         _started = _nextLook = host.Time.TimeSinceStart;
-        _dt = DecisionInterval / MathF.Max(1f, MathF.Round(DecisionInterval / ForecastStep));
         _pendingCount = 0;
         _finger = CharacterX;
+        Prepare();
+    }
+
+    /// <summary>
+    /// Makes the paths and tables its looks work in, which no game changes; <see cref="Attach"/> makes any still
+    /// missing. Called ahead, it leaves the frame a game starts on (a tenth of a millisecond or more) only the binding.
+    /// </summary>
+    public void Prepare()
+    {
+        _dt = DecisionInterval / MathF.Max(1f, MathF.Round(DecisionInterval / ForecastStep));
         int steps = StepsFor(Lookahead) + 1;
         while (_pathPool.Count < PathsAhead) _pathPool.Add(new BallPath());
         foreach (BallPath path in _pathPool) path.Reserve(steps);
         MakeTables();
     }
 
-    /// <summary>Makes what a player's looks work in, once the game is known, so its first look in play makes nothing.</summary>
+    /// <summary>Makes what a player's looks work in, so its first look in play makes nothing; before a game is attached, <see cref="Game"/> is null.</summary>
     protected virtual void MakeTables()
     {
     }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using PopVolley.Content;
 using PopVolley.Field;
 
 namespace PopVolley.Autoplay;
@@ -37,6 +38,7 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
     // Per look and cell, at [look * cells + cell]: clear of every ball; how many cells left of it are not (so a
     // sweep is clear when the count does not change over it); its room; the best still to be had from it.
     private float[] _cellX = [];
+    private float _limit;
     private int _cells;
     private bool[] _safe = [];
     private int[] _blocked = [];
@@ -218,10 +220,10 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
 
     private static int Looks => (int)MathF.Ceiling(Horizon / DecisionIntervalSeconds);
 
-    /// <summary>The cells the floor is cut into, and how far either way they reach.</summary>
+    /// <summary>The cells the floor is cut into, and how far either way they reach: as far as the game lets the character go, or before a game, as far as the field does.</summary>
     private (int Cells, float Limit) Cells()
     {
-        float limit = MoveLimit - 0.01f;
+        float limit = (Game == null ? FieldSceneBuilder.CharacterMoveLimitX : MoveLimit) - 0.01f;
         return ((int)(2f * limit / Cell) + 1, limit);
     }
 
@@ -233,11 +235,15 @@ public sealed class GoodPlayer(int seed) : Autoplayer(seed)
 
     private void Allocate(int looks, int cells, float limit)
     {
-        if (_cellX.Length != cells)
+        if (_cellX.Length != cells || _limit != limit)
         {
-            _moves = new Move[cells * cells];
-            _cellX = new float[cells];
+            if (_cellX.Length != cells)
+            {
+                _moves = new Move[cells * cells];
+                _cellX = new float[cells];
+            }
             for (int b = 0; b < cells; b++) _cellX[b] = -limit + b * Cell;
+            _limit = limit;
         }
         _cells = cells;
         if (_safe.Length != looks * cells)
