@@ -40,7 +40,8 @@ public static partial class SoftwareRasteriser
 
     /// <summary>
     /// Sets the driver's worker count for this process and a window of <paramref name="width"/> by <paramref name="height"/>,
-    /// unless the player has set one; call just before the window opens, while no other thread of the game's runs.
+    /// unless the player has set one; call just before the window opens, before any thread of the game's that could read
+    /// the C library's environment (the painters, the audio device) has started, as a change to it may move it.
     /// </summary>
     public static void SetWorkers(int width, int height)
     {
