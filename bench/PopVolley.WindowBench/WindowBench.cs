@@ -105,10 +105,14 @@ public static class WindowBench
         Console.WriteLine($"-- {size}, medians of {games.Count} rounds --");
         Console.WriteLine($"ms per frame:          game {M(games, "mean_ms"):F3}, bare loop {M(bares, "mean_ms"):F3}, game / bare {ratio:F2}");
         Console.WriteLine($"median frame:          game {gameMedianFrame:F3} ms, bare loop {M(bares, "median_ms"):F3} ms");
-        Console.WriteLine($"after the splash:      game p99 {M(games, "p99_ms"):F2} ms, worst {M(games, "worst_ms"):F2} ms ({M(games, "worst_ms") / gameMedianFrame:F2}x its median frame); bare p99 {M(bares, "p99_ms"):F2} ms, worst {M(bares, "worst_ms"):F2} ms ({M(bares, "worst_ms") / M(bares, "median_ms"):F2}x)");
-        Console.WriteLine($"over 2x the median:    game {M(games, "frames_over_twice_median"):F0} of {M(games, "measured_frames"):F0} frames, bare loop {M(bares, "frames_over_twice_median"):F0} of {M(bares, "measured_frames"):F0}");
+        // A round's worst frame is measured against that round's own median, as its count over twice the median is.
+        double W(List<Figures> l, string prefix = "") => Median(l.Select(f => f[prefix + "worst_ms"] / f[prefix + "median_ms"]));
+        string Rounds(List<Figures> l, string name) => string.Join(", ", l.Select(f => f[name].ToString("F0", Inv)));
+        Console.WriteLine($"after the splash:      game p99 {M(games, "p99_ms"):F2} ms, worst {M(games, "worst_ms"):F2} ms ({W(games):F2}x its round's median frame); bare p99 {M(bares, "p99_ms"):F2} ms, worst {M(bares, "worst_ms"):F2} ms ({W(bares):F2}x)");
+        Console.WriteLine($"over 2x the median:    game {M(games, "frames_over_twice_median"):F0} of {M(games, "measured_frames"):F0} frames (rounds {Rounds(games, "frames_over_twice_median")}), " +
+            $"bare loop {M(bares, "frames_over_twice_median"):F0} of {M(bares, "measured_frames"):F0} (rounds {Rounds(bares, "frames_over_twice_median")})");
         if (games.All(g => g.Has("own_worst_ms")))
-            Console.WriteLine($"the game's own frames: without the scripted player's thinking (a person's, in play), median {M(games, "own_median_ms"):F3} ms, p99 {M(games, "own_p99_ms"):F2}, worst {M(games, "own_worst_ms"):F2} ms ({M(games, "own_worst_ms") / M(games, "own_median_ms"):F2}x), {M(games, "own_frames_over_twice_median"):F0} over 2x");
+            Console.WriteLine($"the game's own frames: without the scripted player's thinking (a person's, in play), median {M(games, "own_median_ms"):F3} ms, p99 {M(games, "own_p99_ms"):F2}, worst {M(games, "own_worst_ms"):F2} ms ({W(games, "own_"):F2}x), {M(games, "own_frames_over_twice_median"):F0} over 2x (rounds {Rounds(games, "own_frames_over_twice_median")})");
         Console.WriteLine($"resident at the end:   game {M(games, "resident_mib"):F0} MiB, bare loop {M(bares, "resident_mib"):F0} MiB, game / bare {Median(games.Zip(bares, (g, b) => g["resident_mib"] / b["resident_mib"])):F2}");
         Console.WriteLine($"allocated per frame:   game {M(games, "steady_bytes_per_frame"):F1} B over {M(games, "steady_frames"):F0} steady frames ({M(games, "steady_gen0_collections"):F0} gen-0 collections), bare loop {M(bares, "steady_bytes_per_frame"):F1} B");
         Console.WriteLine($"parts of a frame:      game {Parts(games)}; bare loop {Parts(bares)}");
