@@ -7,9 +7,10 @@ namespace PopVolley.Desktop;
 
 /// <summary>
 /// Grows the runtime's lazily grown parts while the splash shows, so steady play allocates nothing on any thread:
-/// left alone, each grows at some later moment of play, on whichever thread first needs it. The types are listed and
-/// the native calls bound on a worker; the cast cache is filled a slice a frame on the frame thread, where the checks
-/// meet no other thread's type loading (on a worker they held up the game scene's first frames).
+/// left alone, each grows at some later moment of play, on whichever thread first needs it. The types are listed on a
+/// worker; the late native calls are made at the first step, and the cast cache is filled a slice a frame, on the
+/// frame thread, where the checks meet no other thread's type loading (on a worker they held up the game scene's
+/// first frames).
 /// </summary>
 public sealed class RuntimeWarmUp
 {
@@ -24,29 +25,46 @@ public sealed class RuntimeWarmUp
     public const int CastChecksPerFrame = 320;
 
     /// <summary>
-    /// The window's native calls first made at a moment of play rather than at start-up: a texture let go (the splash
-    /// logo's, some ten seconds into the home screen), a screenshot, a resize, a typed name, a sound stopped. A call's
-    /// first use binds it, and the binding makes a string of the library's name.
+    /// Makes, once on the frame thread, the window's native calls that are first made at a moment of play rather than
+    /// at start-up: a texture let go (the splash logo's, some ten seconds into the home screen), an image let go, a
+    /// typed name, a key held, a pad's rumble, a sound or a stream stopped or let go. A call's first use binds it, and
+    /// the binding makes a string of the library's name (40 bytes); preparing the call (<see cref="Marshal.Prelink"/>)
+    /// binds nothing. Each is made with arguments the library does nothing for: id 0 and empty buffers are skipped, a
+    /// character typed during the splash is for no one, and a desktop build without rumble only warns, muted here as
+    /// in play. A screenshot, a resize and a new stream are left to their first use, which allocates far more anyway.
     /// </summary>
-    private static readonly string[] LateNativeCalls =
-    [
-        nameof(Raylib.UnloadTexture), nameof(Raylib.LoadImageFromScreen), nameof(Raylib.ExportImage), nameof(Raylib.UnloadImage),
-        nameof(Raylib.SetWindowSize), nameof(Raylib.SetWindowPosition), nameof(Raylib.ToggleBorderlessWindowed),
-        nameof(Raylib.GetCharPressed), nameof(Raylib.IsKeyPressedRepeat), nameof(Raylib.SetGamepadVibration),
-        nameof(Raylib.StopSound), nameof(Raylib.StopAudioStream), nameof(Raylib.UnloadAudioStream), nameof(Raylib.LoadAudioStream),
-    ];
+    private static void MakeLateNativeCalls()
+    {
+        try
+        {
+            Raylib.UnloadTexture(default);
+            Raylib.UnloadImage(default);
+            Raylib.GetCharPressed();
+            Raylib.IsKeyPressedRepeat(KeyboardKey.Null);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            Raylib.SetGamepadVibration(0, 0f, 0f, 0f);
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            Raylib.StopSound(default);
+            Raylib.StopAudioStream(default);
+            Raylib.UnloadAudioStream(default);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            // A function this build of the library lacks fails its first real call the same way; nothing is lost here.
+        }
+    }
 
     private readonly Task<Type[]> _listed;
     private Type[]? _types;
     private int _partners;
     private int _next;
+    private bool _calledLate;
 
-    /// <summary>Starts listing the types of <paramref name="assemblies"/>, which the cast checks pair, and binding the late native calls.</summary>
+    /// <summary>Starts listing the types of <paramref name="assemblies"/>, which the cast checks pair.</summary>
     public RuntimeWarmUp(params Assembly[] assemblies)
     {
         _listed = Task.Run(() =>
         {
-            BindNativeCalls(typeof(Raylib), LateNativeCalls);
             RunLazyRuntimeConstructors();
             var types = new List<Type>();
             foreach (Assembly assembly in assemblies) types.AddRange(assembly.GetTypes());
@@ -60,6 +78,11 @@ public sealed class RuntimeWarmUp
     public void Step(int checks = CastChecksPerFrame)
     {
         if (IsDone) return;
+        if (!_calledLate)
+        {
+            _calledLate = true;
+            MakeLateNativeCalls();
+        }
         if (_types == null)
         {
             if (!_listed.IsCompleted) return;
@@ -74,22 +97,6 @@ public sealed class RuntimeWarmUp
             _ = _types[(i + k * 7919) % n].IsAssignableFrom(_types[i]);
         }
         IsDone = _next >= total;
-    }
-
-    private static void BindNativeCalls(Type type, string[] names)
-    {
-        foreach (MethodInfo method in type.GetMethods(BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic))
-        {
-            if ((method.Attributes & MethodAttributes.PinvokeImpl) == 0 || Array.IndexOf(names, method.Name) < 0) continue;
-            try
-            {
-                Marshal.Prelink(method);
-            }
-            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException or MarshalDirectiveException or BadImageFormatException)
-            {
-                // A function this build of the library lacks fails its first call the same way; nothing is lost here.
-            }
-        }
     }
 
     /// <summary>

@@ -12,8 +12,8 @@ public class CodeWarmUpTests
             .WaitAsync(TimeSpan.FromSeconds(60));
     }
 
-    // The window steps it once a frame during the splash: it must come to an end, and binding the native calls must
-    // not fail the step that reads the worker's result.
+    // The window steps it once a frame during the splash: it must come to an end, and the native calls it makes with
+    // empty arguments (no window is open here) must not fail a step.
     [Fact]
     public void The_runtime_warm_up_comes_to_an_end_when_stepped()
     {
