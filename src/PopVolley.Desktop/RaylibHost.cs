@@ -74,7 +74,7 @@ public sealed class RaylibHost : IDisposable
     private Queue<AudioClip>? _soundsToLoad;
     private RuntimeWarmUp? _runtimeWarmUp;
     private FirstGameRehearsal? _rehearsal;
-    private bool _sceneArrived, _memoryTrimmed, _trimmedAfterRehearsal;
+    private bool _sceneArrived, _memoryTrimmed, _trimmedAfterRehearsal, _rehearsalCut;
     private int _uploadsOnDrawAtArrival, _drawsSkippedAtArrival;
     private int _framebufferWidth, _framebufferHeight, _framebufferChangedAt;
     private WindowSize _startSize;
@@ -399,6 +399,9 @@ public sealed class RaylibHost : IDisposable
         report.Note("draws_skipped_after_arrival", cache.DrawsSkipped - _drawsSkippedAtArrival);
         report.Note("textures_repainted", cache.Repainted);
         report.Note("textures_uploaded_at_end", cache.UploadedCount);
+        // Whether the first game played out of sight ran to its end before the game scene arrived, and how far it got.
+        report.Note("rehearsal_frames", _rehearsal?.FramesPlayed ?? 0);
+        report.Note("rehearsal_cut_at_arrival", _rehearsalCut ? 1 : 0);
         WriteFile(_options.FrameReport!, report.Write());
     }
 
@@ -431,6 +434,7 @@ public sealed class RaylibHost : IDisposable
         if (_rehearsal is not { IsDone: false } || !_scenePrepared) return;
         if (_sceneArrived)
         {
+            _rehearsalCut = true;
             _rehearsal?.Dispose();
             return;
         }

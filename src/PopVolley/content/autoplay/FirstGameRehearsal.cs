@@ -23,6 +23,8 @@ public sealed class FirstGameRehearsal : IDisposable
     /// <summary>The game is then ended, and the result screen shown for this long.</summary>
     public const float ResultSeconds = 2f;
     private const float FrameTime = 1f / 30f;
+    /// <summary>Time allowed the home screen's leaving after the tap; the game is started outright if it has not begun by then.</summary>
+    private const float StartSeconds = 3f;
 
     private readonly RenderList _list = new();
     private readonly int _width, _height;
@@ -48,6 +50,9 @@ public sealed class FirstGameRehearsal : IDisposable
 
     /// <summary>Frames of its world stepped so far.</summary>
     public int FramesPlayed { get; private set; }
+
+    /// <summary>Frames from the home screen to the game's start, or -1 when a tap did not start it.</summary>
+    internal int FramesToStart { get; private set; } = -1;
 
     /// <summary>Its world's scratch folder, once made.</summary>
     internal string? DataPath { get; private set; }
@@ -90,21 +95,43 @@ public sealed class FirstGameRehearsal : IDisposable
     }
 
     /// <summary>The rehearsal's frames, one step each.</summary>
-    private static IEnumerable Frames(AutoplayWorld world)
+    private IEnumerable Frames(AutoplayWorld world)
     {
         var player = new GoodPlayer(Seed);
-        world.BeginPlay(player);
+        // Driven as the window's scripted player is: a tap on the home screen starts the game and, once it is over,
+        // the result panel is collected. The driver's, the menus' and the home screen's leaving then first run here,
+        // not in the window's first frames of the game scene.
+        var driver = new AutoplayDriver(world.Headless.Host, player);
         CGameManager game = world.Game;
-        for (int f = 0; f < PlaySeconds / FrameTime && world.PlayFrame(player, FrameTime); f++) yield return null;
+        int tapped = 0;
+        for (; tapped < StartSeconds / FrameTime && game.GameState != CGameManager.GAME_STATE.PLAYING; tapped++)
+        {
+            Step(world, driver);
+            yield return null;
+        }
+        if (game.GameState == CGameManager.GAME_STATE.PLAYING) FramesToStart = tapped;
+        else world.BeginPlay(player);
+        for (int f = 0; f < PlaySeconds / FrameTime && Step(world, driver); f++) yield return null;
         if (game.GameState == CGameManager.GAME_STATE.PLAYING && !game._bIsOnHyperMode) game.SetHyperMode(true);
-        for (int f = 0; f < HyperSeconds / FrameTime && world.PlayFrame(player, FrameTime); f++) yield return null;
+        for (int f = 0; f < HyperSeconds / FrameTime && Step(world, driver); f++) yield return null;
         player.Lift();
         if (game.GameState == CGameManager.GAME_STATE.PLAYING) game.GameOver();
         for (int f = 0; f < ResultSeconds / FrameTime; f++)
         {
-            world.Headless.Step(FrameTime);
+            Step(world, driver);
             yield return null;
         }
+    }
+
+    /// <summary>One frame as the window steps it under a scripted player; false once the game is not being played.</summary>
+    private static bool Step(AutoplayWorld world, AutoplayDriver driver)
+    {
+        driver.Tick();
+        world.Headless.Step(FrameTime);
+        CGameManager game = world.Game;
+        // This scene has no touch area over the field; the press counts as the game scene's would report it.
+        if (game.GameState == CGameManager.GAME_STATE.PLAYING && !game.IsPlayTouched) game.IsPlayTouched = world.Headless.Host.Input.TouchCount > 0;
+        return game.GameState == CGameManager.GAME_STATE.PLAYING;
     }
 
     /// <summary>Ends the rehearsal where it stands; its world and its scratch folder go.</summary>

@@ -32,6 +32,8 @@ public sealed class FirstGameRehearsalTests
         else while (!rehearsal.Advance(50.0)) Assert.Equal(before, Managers());
 
         Assert.True(rehearsal.IsDone);
+        // Its game began from a tap on the home screen, as the window's scripted player's does, not by being started outright.
+        if (!letGo) Assert.InRange(rehearsal.FramesToStart, 2, 90);
         Assert.Equal(before, Managers());
         Assert.False(Directory.Exists(rehearsal.DataPath));
         // The scene it ran beside still has its own managers and plays on.
