@@ -237,9 +237,9 @@ public sealed class RaylibRenderer : IDisposable
     /// blended, through the veil's shader or not, filtered or texel for texel (any picture laid pixel on pixel is,
     /// see <see cref="FilterFor"/>), and a picture the window's size also unblended, and mirrored past its edges as a
     /// shaken background is; the font's atlases, the outlines' sheets and the white texture of flat quads likewise,
-    /// filtered only. A software rasteriser compiles its code for
-    /// each such way the first time it meets it (each texture format, filter and power-of-two shape apart), 15-30 ms
-    /// each with nothing cached from an earlier run, which came in the game scene's arrival frame (some 100 ms of it).
+    /// filtered only. A software rasteriser compiles its code for each such way the first time it meets it (each
+    /// texture format, filter and power-of-two shape apart), 15-30 ms each with nothing cached from an earlier run,
+    /// which came in the game scene's arrival frame (some 100 ms of it).
     /// Draws until <paramref name="milliseconds"/> have passed, so the compiling is shared out over the splash's frames
     /// rather than one frame's stall; call it between BeginDrawing and <see cref="Draw"/>, and not before the veil's
     /// shader is settled.

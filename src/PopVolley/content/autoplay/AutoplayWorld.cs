@@ -74,6 +74,19 @@ public sealed class AutoplayWorld : IDisposable
         StartGame();
     }
 
+    /// <summary>
+    /// One frame as the window steps it under a scripted player: <paramref name="driver"/> taps through the menus or
+    /// hands the frame to its player, then the world steps. False while no game is being played.
+    /// </summary>
+    public bool DriveFrame(AutoplayDriver driver, float frameTime)
+    {
+        driver.Tick();
+        Headless.Step(frameTime);
+        // As in PlayFrame; only in play, so a tap on the home screen is no finger held on the field.
+        if (Game.GameState == CGameManager.GAME_STATE.PLAYING && !Game.IsPlayTouched) Game.IsPlayTouched = Headless.Host.Input.TouchCount > 0;
+        return Game.GameState == CGameManager.GAME_STATE.PLAYING;
+    }
+
     /// <summary>One frame of play: the player looks and moves, then the world steps. False once the game is over.</summary>
     public bool PlayFrame(Autoplayer player, float frameTime)
     {

@@ -106,32 +106,21 @@ public sealed class FirstGameRehearsal : IDisposable
         int tapped = 0;
         for (; tapped < StartSeconds / FrameTime && game.GameState != CGameManager.GAME_STATE.PLAYING; tapped++)
         {
-            Step(world, driver);
+            world.DriveFrame(driver, FrameTime);
             yield return null;
         }
         if (game.GameState == CGameManager.GAME_STATE.PLAYING) FramesToStart = tapped;
         else world.BeginPlay(player);
-        for (int f = 0; f < PlaySeconds / FrameTime && Step(world, driver); f++) yield return null;
+        for (int f = 0; f < PlaySeconds / FrameTime && world.DriveFrame(driver, FrameTime); f++) yield return null;
         if (game.GameState == CGameManager.GAME_STATE.PLAYING && !game._bIsOnHyperMode) game.SetHyperMode(true);
-        for (int f = 0; f < HyperSeconds / FrameTime && Step(world, driver); f++) yield return null;
+        for (int f = 0; f < HyperSeconds / FrameTime && world.DriveFrame(driver, FrameTime); f++) yield return null;
         player.Lift();
         if (game.GameState == CGameManager.GAME_STATE.PLAYING) game.GameOver();
         for (int f = 0; f < ResultSeconds / FrameTime; f++)
         {
-            Step(world, driver);
+            world.DriveFrame(driver, FrameTime);
             yield return null;
         }
-    }
-
-    /// <summary>One frame as the window steps it under a scripted player; false once the game is not being played.</summary>
-    private static bool Step(AutoplayWorld world, AutoplayDriver driver)
-    {
-        driver.Tick();
-        world.Headless.Step(FrameTime);
-        CGameManager game = world.Game;
-        // This scene has no touch area over the field; the press counts as the game scene's would report it.
-        if (game.GameState == CGameManager.GAME_STATE.PLAYING && !game.IsPlayTouched) game.IsPlayTouched = world.Headless.Host.Input.TouchCount > 0;
-        return game.GameState == CGameManager.GAME_STATE.PLAYING;
     }
 
     /// <summary>Ends the rehearsal where it stands; its world and its scratch folder go.</summary>
